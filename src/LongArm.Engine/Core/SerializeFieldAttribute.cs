@@ -1,0 +1,12 @@
+namespace LongArm.Engine.Core;
+
+/// <summary>
+/// Marks a non-public field of a component as authored data: assets may set it and template copies
+/// carry it over. Public fields are authored data without the mark.
+/// </summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class SerializeFieldAttribute : Attribute;
+
+/// <summary>Keeps a public field out of assets and template copies (runtime state only).</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class NonSerializedFieldAttribute : Attribute;

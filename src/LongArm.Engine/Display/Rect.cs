@@ -1,0 +1,13 @@
+using System.Numerics;
+
+namespace LongArm.Engine.Display;
+
+/// <summary>An axis-aligned rectangle: corner (X, Y) and size.</summary>
+public readonly record struct Rect(float X, float Y, float Width, float Height)
+{
+    public float XMax => X + Width;
+    public float YMax => Y + Height;
+    public Vector2 Center => new(X + Width / 2f, Y + Height / 2f);
+
+    public bool Contains(Vector2 point) => point.X >= X && point.X <= XMax && point.Y >= Y && point.Y <= YMax;
+}
