@@ -1,0 +1,85 @@
+using System.Numerics;
+using LongArm.Engine.Core;
+using LongArm.Engine.Rendering;
+
+namespace LongArm.Engine.Tests.Resources;
+
+internal enum Mood { Calm, Angry }
+
+[Flags]
+internal enum Sides { None = 0, Left = 1, Right = 2 }
+
+/// <summary>Plain data with a default that a partial asset value must keep.</summary>
+internal sealed class Stride
+{
+    public float length;
+    public int steps = 7;
+    public List<int> marks = new();
+}
+
+internal struct Limits
+{
+    public float min;
+    public float max;
+}
+
+/// <summary>One authored field of every kind the asset format knows.</summary>
+internal sealed class KindsHolder : Component
+{
+    public int count;
+    public long big;
+    public byte small;
+    public float speed;
+    public double precise;
+    public bool flag;
+    public string? label = "default";
+    public int? maybe = 5;
+    public Mood mood;
+    public Sides sides;
+    public Vector2 offset;
+    public Vector3 point;
+    public Quaternion turn = Quaternion.Identity;
+    public Color tint;
+    public Color tintFromNumbers;
+    public int[] numbers = [];
+    public List<string> names = new();
+    public Stride stride = new();
+    public Limits limits;
+    [SerializeField] private float _hidden;
+
+    public float Hidden => _hidden;
+}
+
+internal interface IMarker;
+
+internal sealed class MarkerPiece : Component, IMarker;
+
+/// <summary>Plain data holding a reference, to show references are found inside data too.</summary>
+internal sealed class Wiring
+{
+    public Transform? end;
+}
+
+/// <summary>References of every shape: to objects, transforms, components, interfaces, lists, arrays and assets.</summary>
+internal sealed class LinkHolder : Component
+{
+    public SceneObject? target;
+    public Transform? targetTransform;
+    public LineRenderer? line;
+    public LinkHolder? other;
+    public IMarker? marker;
+    public List<Transform> path = new();
+    public Transform[] points = [];
+    public Wiring wiring = new();
+    public SceneObject? prefab;
+    public LineRenderer? prefabLine;
+}
+
+/// <summary>Counts awakenings, so tests can tell live copies from templates.</summary>
+internal sealed class SceneProbe : Component
+{
+    public int awakeCount;
+    public SceneProbe? partner;
+
+    protected internal override void Awake() => awakeCount++;
+}
