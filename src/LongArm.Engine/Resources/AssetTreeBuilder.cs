@@ -41,9 +41,9 @@ internal sealed class AssetTreeBuilder(string assetPath, FieldValueReader values
     {
         var at = new AssetLocation(assetPath, parentPath, "");
         if (entry.ValueKind != JsonValueKind.Object) throw at.Error($"an object entry is a JSON object, found {entry.ValueKind}");
-        CheckKeys(entry, ObjectKeys, "an object entry", at);
-
         var name = entry.TryGetProperty("name", out var nameValue) ? ReadAs<string>(nameValue, at.AtField("name")) : null;
+        if (name is not null) at = at.AtObject(parentPath.Length == 0 ? name : $"{parentPath}/{name}");
+        CheckKeys(entry, ObjectKeys, "an object entry", at);
         SceneObject obj;
         if (entry.TryGetProperty("template", out var templateValue))
         {

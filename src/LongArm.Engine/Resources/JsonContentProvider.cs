@@ -21,6 +21,7 @@ public sealed class JsonContentProvider : IAssetProvider
 
     private static readonly string[] TextExtensions = [".json", ".csv", ".txt"];
     private static readonly string[] SceneKeys = ["scene", "objects"];
+    private static readonly string[] PositionMarkers = [" Path:", " LineNumber:"];
 
     private static readonly JsonDocumentOptions ParseOptions = new()
     {
@@ -118,7 +119,7 @@ public sealed class JsonContentProvider : IAssetProvider
         }
         catch (JsonException e)
         {
-            throw new AssetLoadException(path, "", "", $"invalid JSON at line {e.LineNumber + 1}, position {e.BytePositionInLine + 1}: {FirstSentence(e.Message)}", e);
+            throw new AssetLoadException(path, "", "", $"invalid JSON at line {e.LineNumber + 1}, position {e.BytePositionInLine + 1}: {WithoutPosition(e.Message)}", e);
         }
 
         using (document)
@@ -173,9 +174,14 @@ public sealed class JsonContentProvider : IAssetProvider
 
     private static string LastSegment(string path) => path[(path.LastIndexOf('/') + 1)..];
 
-    private static string FirstSentence(string message)
+    /// <summary>The parser's message without its own (zero-based) position, which the caller gives one-based.</summary>
+    private static string WithoutPosition(string message)
     {
-        var end = message.IndexOf(" Path:", StringComparison.Ordinal);
-        return end > 0 ? message[..end] : message;
+        foreach (var marker in PositionMarkers)
+        {
+            var end = message.IndexOf(marker, StringComparison.Ordinal);
+            if (end > 0) message = message[..end];
+        }
+        return message;
     }
 }

@@ -83,3 +83,14 @@ internal sealed class SceneProbe : Component
 
     protected internal override void Awake() => awakeCount++;
 }
+
+/// <summary>Two components with the same short name, so only their full names tell them apart.</summary>
+internal static class LeftSide
+{
+    internal sealed class Twin : Component;
+}
+
+internal static class RightSide
+{
+    internal sealed class Twin : Component;
+}
