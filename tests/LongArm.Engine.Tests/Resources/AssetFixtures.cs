@@ -4,27 +4,27 @@ using LongArm.Engine.Rendering;
 
 namespace LongArm.Engine.Tests.Resources;
 
-internal enum Mood { Calm, Angry }
+public enum Mood { Calm, Angry }
 
 [Flags]
-internal enum Sides { None = 0, Left = 1, Right = 2 }
+public enum Sides { None = 0, Left = 1, Right = 2 }
 
 /// <summary>Plain data with a default that a partial asset value must keep.</summary>
-internal sealed class Stride
+public sealed class Stride
 {
     public float length;
     public int steps = 7;
     public List<int> marks = new();
 }
 
-internal struct Limits
+public struct Limits
 {
     public float min;
     public float max;
 }
 
 /// <summary>One authored field of every kind the asset format knows.</summary>
-internal sealed class KindsHolder : Component
+public sealed class KindsHolder : Component
 {
     public int count;
     public long big;
@@ -45,23 +45,23 @@ internal sealed class KindsHolder : Component
     public List<string> names = new();
     public Stride stride = new();
     public Limits limits;
-    [SerializeField] private float _hidden;
+    [SerializeField] private float _hidden = 0f; // set only by assets
 
     public float Hidden => _hidden;
 }
 
-internal interface IMarker;
+public interface IMarker;
 
-internal sealed class MarkerPiece : Component, IMarker;
+public sealed class MarkerPiece : Component, IMarker;
 
 /// <summary>Plain data holding a reference, to show references are found inside data too.</summary>
-internal sealed class Wiring
+public sealed class Wiring
 {
     public Transform? end;
 }
 
 /// <summary>References of every shape: to objects, transforms, components, interfaces, lists, arrays and assets.</summary>
-internal sealed class LinkHolder : Component
+public sealed class LinkHolder : Component
 {
     public SceneObject? target;
     public Transform? targetTransform;
@@ -76,7 +76,7 @@ internal sealed class LinkHolder : Component
 }
 
 /// <summary>Counts awakenings, so tests can tell live copies from templates.</summary>
-internal sealed class SceneProbe : Component
+public sealed class SceneProbe : Component
 {
     public int awakeCount;
     public SceneProbe? partner;
@@ -85,12 +85,12 @@ internal sealed class SceneProbe : Component
 }
 
 /// <summary>Two components with the same short name, so only their full names tell them apart.</summary>
-internal static class LeftSide
+public static class LeftSide
 {
-    internal sealed class Twin : Component;
+    public sealed class Twin : Component;
 }
 
-internal static class RightSide
+public static class RightSide
 {
-    internal sealed class Twin : Component;
+    public sealed class Twin : Component;
 }

@@ -121,7 +121,7 @@ public sealed class AssetLoadingTests : IDisposable
         Assert.Same(hand.GetComponent<LinkHolder>(), links.other); // the first LinkHolder on Hand, not the one on the root
         Assert.Same(hand.GetComponent<MarkerPiece>(), links.marker);
         Assert.Equal([arm, hand], links.path);
-        Assert.Equal([root.Transform, null], links.points);
+        Assert.Equal(new Transform?[] { root.Transform, null }, links.points);
         Assert.Same(hand, links.wiring.end);
         Assert.Same(trail, links.prefab);
         Assert.Same(trail.GetComponent<LineRenderer>(), links.prefabLine);
@@ -182,7 +182,7 @@ public sealed class AssetLoadingTests : IDisposable
         var original = template.GetComponent<LinkHolder>()!;
         Assert.False(copy.IsTemplate);
         Assert.Same(copy.Transform.Find("A")!.SceneObject, links.target);
-        Assert.Equal([copy.Transform.Find("A"), copy.Transform.Find("A/B")], links.path);
+        Assert.Equal([copy.Transform.Find("A")!, copy.Transform.Find("A/B")!], links.path);
         Assert.Same(copy.Transform.Find("A/B"), links.wiring.end);
         Assert.NotSame(original.path, links.path);
         Assert.NotSame(original.wiring, links.wiring);
