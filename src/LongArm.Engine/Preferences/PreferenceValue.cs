@@ -1,7 +1,7 @@
 namespace LongArm.Engine.Preferences;
 
 /// <summary>The three kinds a preference can hold; a key holds one kind at a time.</summary>
-public enum PreferenceKind
+internal enum PreferenceKind
 {
     Int,
     Float,
