@@ -1,0 +1,20 @@
+using LongArm.Engine.Core;
+
+namespace LongArm.Engine.Pooling;
+
+/// <summary>The copies of one template: all of them, and those waiting to be handed out again.</summary>
+internal sealed class Pool(SceneObject template)
+{
+    public SceneObject Template { get; } = template;
+
+    public List<PooledInstance> All { get; } = new();
+
+    public List<PooledInstance> Waiting { get; } = new();
+
+    public void Drop(PooledInstance instance)
+    {
+        instance.IsDropped = true;
+        All.Remove(instance);
+        Waiting.Remove(instance);
+    }
+}
