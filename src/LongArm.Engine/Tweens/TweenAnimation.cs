@@ -5,8 +5,9 @@ namespace LongArm.Engine.Tweens;
 
 /// <summary>
 /// A tween set up in an asset (a dog's jump on a win, a prop's wobble), played on its own object.
-/// <para>With <see cref="autoplay"/> the tween plays from the start each time the component is enabled
-/// (so a pooled copy replays it when it comes back) and pauses when disabled; without it, nothing happens
+/// <para>With <see cref="autoplay"/> the tween plays from the component's first frame (so fields set
+/// right after it was added still count), then from the start again each time the component is enabled
+/// (a pooled copy replays it when it comes back), and pauses when disabled; without it, nothing happens
 /// until <see cref="Play"/>. Each play after the tween has ended builds it afresh from the object's
 /// values at that moment.</para>
 /// </summary>
@@ -29,6 +30,7 @@ public sealed class TweenAnimation : Component
     public bool autoplay = true;
 
     private Tween _tween;
+    private bool _started;
 
     /// <summary>The running tween, or an inactive handle.</summary>
     public Tween Tween => _tween;
@@ -55,9 +57,15 @@ public sealed class TweenAnimation : Component
         _tween = default;
     }
 
+    protected internal override void Start()
+    {
+        _started = true;
+        if (autoplay) Restart();
+    }
+
     protected internal override void OnEnable()
     {
-        if (autoplay) Restart();
+        if (autoplay && _started) Restart();
     }
 
     protected internal override void OnDisable()
