@@ -1,12 +1,8 @@
-using LongArm.Engine.Core;
-
 namespace LongArm.Engine.Pooling;
 
 /// <summary>The copies of one template: all of them, and those waiting to be handed out again.</summary>
-internal sealed class Pool(SceneObject template)
+internal sealed class Pool
 {
-    public SceneObject Template { get; } = template;
-
     public List<PooledInstance> All { get; } = new();
 
     public List<PooledInstance> Waiting { get; } = new();

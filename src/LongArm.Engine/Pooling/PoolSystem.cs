@@ -31,7 +31,7 @@ public sealed class PoolSystem : EngineSystem
         ArgumentNullException.ThrowIfNull(template);
         if (!_pools.TryGetValue(template, out var pool))
         {
-            pool = new Pool(template);
+            pool = new Pool();
             _pools.Add(template, pool);
             _poolList.Add(pool);
         }

@@ -229,4 +229,32 @@ public sealed class SequenceTests
         Assert.True(host.Log.Contains("already begun"));
         Assert.True(running.IsActive);
     }
+
+    [Fact]
+    public void A_sequence_goes_back_to_the_pool_once_with_its_steps_and_its_old_handle_stays_quiet()
+    {
+        using var host = new HeadlessHost(frameTime: 0.05f);
+        var system = host.World.GetSystem<TweenSystem>();
+        var obj = new SceneObject("o");
+        var killed = Sequence.Create()
+            .Append(obj.Transform.TweenMoveX(1f, 0.5f))
+            .Append(obj.Transform.TweenMoveY(1f, 0.5f));
+        killed.Kill(); // in the frame it was made: its steps still sit in the running list
+        host.Step();
+        Assert.Equal(3, system.PooledCount);
+
+        var journal = new List<string>();
+        var reused = Sequence.Create()
+            .Append(obj.Transform.TweenMoveX(2f, 0.5f).SetEase(Ease.Linear))
+            .AppendCallback(() => journal.Add("middle"))
+            .Append(obj.Transform.TweenMoveY(2f, 0.5f).SetEase(Ease.Linear));
+        Assert.Equal(0, system.PooledCount);
+        killed.Kill();
+        killed.Pause();
+        host.StepSeconds(1.05f);
+        Assert.Equal(["middle"], journal);
+        Assert.Equal(new Vector3(2f, 2f, 0f), obj.Transform.Position);
+        Assert.False(reused.IsActive);
+        Assert.Equal(3, system.PooledCount);
+    }
 }
