@@ -175,7 +175,9 @@ public sealed class PhysicsWorld2D : EngineSystem
         public float Visit(Collider2D owner, in Ray2D ray)
         {
             if ((layerMask & (1 << owner.Layer)) == 0) return ray.MaxDistance;
-            if (!owner.Shape.Raycast(ray, out var hit)) return ray.MaxDistance;
+            var shape = owner.Shape;
+            // The broadphase box is wider than the shape; its exact bounds turn most near misses away cheaply.
+            if (ray.EntryInto(shape.Bounds) < 0f || !shape.Raycast(ray, out var hit)) return ray.MaxDistance;
             Collider = owner;
             Distance = hit.Distance;
             Normal = hit.Normal;
