@@ -37,7 +37,7 @@ public sealed class PhysicsWorld2D : EngineSystem
     /// <summary>The first collider on <paramref name="layerMask"/> along the ray; see <see cref="Physics2D.Raycast"/>.</summary>
     public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = Physics2D.AllLayers)
     {
-        if (!(distance >= 0f)) return default;
+        if (!(distance >= 0f) || !float.IsFinite(origin.X) || !float.IsFinite(origin.Y)) return default;
         var unit = Vector2Math.SafeNormalize(direction);
         if (unit == Vector2.Zero) return default;
         SyncIfStale();
