@@ -20,6 +20,7 @@ public sealed class Tessellator
     private Vector2[] _pixels = new Vector2[512];
     private Vector2[] _normals = new Vector2[512];
     private XnaColor[] _colors = new XnaColor[512];
+    private Vector2[] _linePixels = new Vector2[256];
 
     public Tessellator(Mesh mesh) => Mesh = mesh;
 
@@ -76,19 +77,20 @@ public sealed class Tessellator
     {
         if (points.Length < 2) return;
         var scale = MathF.Sqrt(MathF.Abs(toPixels.GetDeterminant()));
-        EnsureCapacity(points.Length);
+        if (_linePixels.Length < points.Length) Array.Resize(ref _linePixels, Math.Max(points.Length, _linePixels.Length * 2));
+        var pixels = _linePixels; // the joins' discs use the shape buffers
         var total = 0f;
         for (var i = 0; i < points.Length; i++)
         {
-            _pixels[i] = Vector2.Transform(points[i], toPixels);
-            if (i > 0) total += Vector2.Distance(_pixels[i - 1], _pixels[i]);
+            pixels[i] = Vector2.Transform(points[i], toPixels);
+            if (i > 0) total += Vector2.Distance(pixels[i - 1], pixels[i]);
         }
 
         var along = 0f;
         for (var i = 0; i < points.Length - 1; i++)
         {
-            var a = _pixels[i];
-            var b = _pixels[i + 1];
+            var a = pixels[i];
+            var b = pixels[i + 1];
             var length = Vector2.Distance(a, b);
             var ta = total > 0f ? along / total : 0f;
             along += length;
@@ -102,9 +104,9 @@ public sealed class Tessellator
         along = 0f;
         for (var i = 1; i < points.Length - 1; i++)
         {
-            along += Vector2.Distance(_pixels[i - 1], _pixels[i]);
+            along += Vector2.Distance(pixels[i - 1], pixels[i]);
             var t = total > 0f ? along / total : 0f;
-            Disc(_pixels[i], HalfWidth(item, t, scale), LineColor(item, t));
+            Disc(pixels[i], HalfWidth(item, t, scale), LineColor(item, t));
         }
     }
 
