@@ -15,19 +15,21 @@ namespace LongArm.Desktop.Input;
 /// </summary>
 public sealed class DesktopInput : IPointerSink
 {
-    private static readonly (Keys From, EngineKey To)[] KeyMap =
+    // The window's key, SDL's key code for it, and the engine's key.
+    private static readonly (Keys From, int Sdl, EngineKey To)[] KeyMap =
     [
-        (Keys.S, EngineKey.S), (Keys.Escape, EngineKey.Escape), (Keys.Enter, EngineKey.Enter),
-        (Keys.Back, EngineKey.Backspace), (Keys.Delete, EngineKey.Delete), (Keys.Left, EngineKey.Left),
-        (Keys.Right, EngineKey.Right), (Keys.Home, EngineKey.Home), (Keys.End, EngineKey.End),
-        (Keys.Tab, EngineKey.Tab), (Keys.F11, EngineKey.F11), (Keys.F12, EngineKey.F12),
-        (Keys.LeftAlt, EngineKey.LeftAlt), (Keys.RightAlt, EngineKey.RightAlt),
+        (Keys.S, 's', EngineKey.S), (Keys.Escape, 27, EngineKey.Escape), (Keys.Enter, 13, EngineKey.Enter),
+        (Keys.Back, 8, EngineKey.Backspace), (Keys.Delete, 127, EngineKey.Delete), (Keys.Left, 0x40000050, EngineKey.Left),
+        (Keys.Right, 0x4000004F, EngineKey.Right), (Keys.Home, 0x4000004A, EngineKey.Home), (Keys.End, 0x4000004D, EngineKey.End),
+        (Keys.Tab, 9, EngineKey.Tab), (Keys.F11, 0x40000044, EngineKey.F11), (Keys.F12, 0x40000045, EngineKey.F12),
+        (Keys.LeftAlt, 0x400000E2, EngineKey.LeftAlt), (Keys.RightAlt, 0x400000E6, EngineKey.RightAlt),
     ];
 
     private readonly PointerTouchTracker _mouse = new() { FingerId = 0 };
     private readonly Dictionary<long, PointerTouchTracker> _fingers = new();
     private readonly List<long> _endedFingers = new();
     private readonly List<char> _typed = new();
+    private readonly bool[] _keyTapped = new bool[KeyMap.Length];
     private int _lastWheel;
     private bool _wheelKnown;
     private bool _mouseHeldPolled;
@@ -72,6 +74,12 @@ public sealed class DesktopInput : IPointerSink
         }
     }
 
+    public void KeyPressed(int sdlKeyCode)
+    {
+        for (var i = 0; i < KeyMap.Length; i++)
+            if (KeyMap[i].Sdl == sdlKeyCode) _keyTapped[i] = true;
+    }
+
     /// <summary>A character typed through the window's text input (control characters are keys, not text).</summary>
     public void Typed(char character)
     {
@@ -93,7 +101,12 @@ public sealed class DesktopInput : IPointerSink
         _endedFingers.Clear();
         _mouse.WriteFrame(state);
 
-        foreach (var (from, to) in KeyMap) state.SetKey(to, keyboard.IsKeyDown(from));
+        // A key pressed since the last frame counts as held for this one, even if it is already up again.
+        for (var i = 0; i < KeyMap.Length; i++)
+        {
+            state.SetKey(KeyMap[i].To, keyboard.IsKeyDown(KeyMap[i].From) || _keyTapped[i]);
+            _keyTapped[i] = false;
+        }
         for (var i = 0; i < _typed.Count; i++) state.AddTypedCharacter(_typed[i]);
         _typed.Clear();
 

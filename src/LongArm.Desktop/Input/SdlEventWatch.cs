@@ -10,6 +10,7 @@ namespace LongArm.Desktop.Input;
 /// </summary>
 public sealed class SdlEventWatch : IDisposable
 {
+    private const uint KeyDown = 0x300;
     private const uint MouseMotion = 0x400;
     private const uint MouseButtonDown = 0x401;
     private const uint MouseButtonUp = 0x402;
@@ -67,6 +68,9 @@ public sealed class SdlEventWatch : IDisposable
                     if ((uint)Marshal.ReadInt32(e, 12) == TouchMouseId || Marshal.ReadByte(e, 16) != LeftButton) break;
                     _sink.MouseButton(type == MouseButtonDown, Marshal.ReadInt32(e, 20), Marshal.ReadInt32(e, 24));
                     break;
+                case KeyDown:
+                    _sink.KeyPressed(Marshal.ReadInt32(e, 20));
+                    break;
                 case MouseMotion:
                     if ((uint)Marshal.ReadInt32(e, 12) == TouchMouseId) break;
                     _sink.MouseMoved(Marshal.ReadInt32(e, 20), Marshal.ReadInt32(e, 24));
@@ -97,4 +101,7 @@ public interface IPointerSink
     void MouseButton(bool down, float x, float y);
     void MouseMoved(float x, float y);
     void Finger(FingerChange change, long fingerId, float x, float y);
+
+    /// <summary>A key went down (an SDL key code); seen even when it is let go again before the next frame.</summary>
+    void KeyPressed(int sdlKeyCode);
 }

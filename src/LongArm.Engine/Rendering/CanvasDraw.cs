@@ -6,7 +6,7 @@ namespace LongArm.Engine.Rendering;
 /// <summary>
 /// The drawing vocabulary of the UI: boxes, images and text at rectangles of the reference canvas
 /// (<see cref="CanvasSpace"/>). Widgets call these from their renderer's <see cref="Renderer.Submit"/>;
-/// later calls draw on top unless <paramref name="order"/> says otherwise.
+/// later calls draw on top unless their order says otherwise.
 /// </summary>
 public static class CanvasDraw
 {
