@@ -62,7 +62,9 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = !options.IsScreenshotRun,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
-        IsFixedTimeStep = !options.IsScreenshotRun;
+        // Paced at 60 frames a second in every mode, so a screenshot run of N frames also lasts N/60 s
+        // of real time and what it plays can be heard (or recorded) in full.
+        IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
