@@ -161,7 +161,6 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         SoundManager.Output = _audio ?? (IAudioOutput)new SilentAudioOutput();
 
         _world = new World();
-        _world.Content.AddProvider(new ContentTextFiles(_world.Content.ContentRoot));
         OnWindowSized();
         _buildScene();
     }

@@ -4,7 +4,7 @@ using LongArm.Engine.Display;
 using LongArm.Engine.Hosting;
 using LongArm.Engine.Rendering;
 
-namespace LongArm.Engine.Tests.Rendering;
+namespace LongArm.Engine.Tests.Drawing;
 
 public sealed class RenderListTests
 {
