@@ -19,7 +19,7 @@ namespace LongArm.Engine.UI;
 public static class UILayout
 {
     /// <summary>The rectangle of an object without a canvas above it: the reference canvas.</summary>
-    public static readonly Rect DefaultRoot = new(0f, 0f, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+    public static readonly Rect DefaultRoot = new(0f, 0f, Rendering.CanvasSpace.Width, Rendering.CanvasSpace.Height);
 
     public static void Resolve(SceneObject node, out Rect local, out LayoutFrame frame)
     {

@@ -1,15 +1,10 @@
+using LongArm.Engine.Display;
+using LongArm.Engine.Rendering;
+
 namespace LongArm.Engine.UI;
 
-/// <summary>Where text sits in its label's rectangle: nine positions, as on a phone keypad.</summary>
-public enum LabelAlignment
-{
-    UpperLeft, UpperCenter, UpperRight,
-    MiddleLeft, MiddleCenter, MiddleRight,
-    LowerLeft, LowerCenter, LowerRight,
-}
-
 /// <summary>
-/// Text in its rectangle: <see cref="fontSize"/> canvas units high, aligned by <see cref="alignment"/>, broken
+/// Text in its rectangle: <see cref="fontSize"/> canvas units high, placed by <see cref="alignment"/>, broken
 /// into lines at the rectangle's width when <see cref="wrap"/> is set. It takes no touches unless asked to,
 /// so a label on a button leaves the press to the button.
 /// </summary>
@@ -17,7 +12,7 @@ public sealed class UILabel : UIGraphic
 {
     public string text = "";
     public float fontSize = 48f;
-    public LabelAlignment alignment = LabelAlignment.MiddleCenter;
+    public TextAlignment alignment = TextAlignment.MiddleCenter;
     public bool wrap = true;
 
     public UILabel()
@@ -37,7 +32,7 @@ public sealed class UILabel : UIGraphic
         set => fontSize = MathF.Max(0f, value);
     }
 
-    public LabelAlignment Alignment
+    public TextAlignment Alignment
     {
         get => alignment;
         set => alignment = value;
@@ -47,5 +42,14 @@ public sealed class UILabel : UIGraphic
     {
         get => wrap;
         set => wrap = value;
+    }
+
+    protected internal override void Submit(in CanvasDrawContext context, in Rect rect)
+    {
+        var tinted = Multiply(color, context.Tint);
+        if (string.IsNullOrEmpty(text) || tinted.A <= 0f || fontSize <= 0f) return;
+        ref var item = ref CanvasDraw.Text(context.List, context.Order, rect, text, fontSize, tinted, alignment, this);
+        item.Wrap = wrap;
+        context.ApplyClip(ref item);
     }
 }

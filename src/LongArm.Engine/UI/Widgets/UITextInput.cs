@@ -9,7 +9,8 @@ namespace LongArm.Engine.UI;
 /// <see cref="maxLength"/>), Backspace and Delete remove a character before or after the caret, Left, Right,
 /// Home and End move the caret, and Enter ends the edit. A press anywhere else ends it too.
 /// <see cref="OnValueChanged"/> is raised after every change of the text, one character at a time;
-/// <see cref="OnEndEdit"/> when the edit ends. While the text is empty the <see cref="placeholder"/> is shown.
+/// <see cref="OnEndEdit"/> when the edit ends. The field shows its text through <see cref="textLabel"/> and,
+/// while the text is empty, the <see cref="placeholder"/> through <see cref="placeholderLabel"/>.
 /// </summary>
 public sealed class UITextInput : UIPointerTarget
 {
@@ -20,6 +21,8 @@ public sealed class UITextInput : UIPointerTarget
     public int maxLength;
 
     public bool interactable = true;
+    public UILabel? textLabel;
+    public UILabel? placeholderLabel;
 
     public UITextInput()
     {
@@ -48,7 +51,7 @@ public sealed class UITextInput : UIPointerTarget
             CaretIndex = next.Length;
             if (next == text) return;
             text = next;
-            OnValueChanged.Invoke(text);
+            Changed();
         }
     }
 
@@ -57,6 +60,7 @@ public sealed class UITextInput : UIPointerTarget
     {
         text = Limit(value ?? "");
         CaretIndex = text.Length;
+        RefreshLabels();
     }
 
     /// <summary>True when the placeholder is what is drawn.</summary>
@@ -89,6 +93,8 @@ public sealed class UITextInput : UIPointerTarget
         if (pointer.IsOverTarget) Focus();
     }
 
+    protected internal override void OnEnable() => RefreshLabels();
+
     protected internal override void OnDisable()
     {
         if (!IsFocused) return;
@@ -117,7 +123,7 @@ public sealed class UITextInput : UIPointerTarget
         CaretIndex = Math.Clamp(CaretIndex, 0, text.Length);
         text = text.Insert(CaretIndex, character.ToString());
         CaretIndex++;
-        OnValueChanged.Invoke(text);
+        Changed();
     }
 
     private void RemoveBefore()
@@ -127,7 +133,7 @@ public sealed class UITextInput : UIPointerTarget
         var start = StepBack(CaretIndex);
         text = text.Remove(start, CaretIndex - start);
         CaretIndex = start;
-        OnValueChanged.Invoke(text);
+        Changed();
     }
 
     private void RemoveAfter()
@@ -135,7 +141,7 @@ public sealed class UITextInput : UIPointerTarget
         CaretIndex = Math.Clamp(CaretIndex, 0, text.Length);
         if (CaretIndex == text.Length) return;
         text = text.Remove(CaretIndex, StepForward(CaretIndex) - CaretIndex);
-        OnValueChanged.Invoke(text);
+        Changed();
     }
 
     /// <summary>The caret position one character back, keeping surrogate pairs whole.</summary>
@@ -149,6 +155,18 @@ public sealed class UITextInput : UIPointerTarget
     {
         if (index >= text.Length) return text.Length;
         return index + 1 < text.Length && char.IsSurrogatePair(text[index], text[index + 1]) ? index + 2 : index + 1;
+    }
+
+    private void Changed()
+    {
+        RefreshLabels();
+        OnValueChanged.Invoke(text);
+    }
+
+    private void RefreshLabels()
+    {
+        if (textLabel is not null) textLabel.Text = text;
+        placeholderLabel?.SceneObject.SetActive(text.Length == 0);
     }
 
     private string Limit(string value) => maxLength > 0 && value.Length > maxLength ? value[..maxLength] : value;
