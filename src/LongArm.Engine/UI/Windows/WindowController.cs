@@ -8,7 +8,8 @@ namespace LongArm.Engine.UI;
 /// the window, then hands it its <see cref="Properties"/>, then calls <see cref="OnPropertiesSet"/>: the place
 /// where a window fills its texts and does its opening work. The window's object is made once and kept, so its
 /// Awake and Start run only once; wire buttons there. A window flagged <see cref="isPopup"/> opens over the
-/// current window without hiding it.
+/// current window without hiding it. A controller that overrides <see cref="OnDestroy"/> calls the base, which
+/// tells the frame the window is gone.
 /// </summary>
 public abstract class WindowController : Component
 {
@@ -36,6 +37,8 @@ public abstract class WindowController : Component
 
     /// <summary>Closes this window: like the frame's close of the current window when it is on top, else it just leaves the history.</summary>
     public void Close() => Frame?.Close(this);
+
+    protected internal override void OnDestroy() => Frame?.Forget(this);
 
     internal void SetProperties(object? properties)
     {

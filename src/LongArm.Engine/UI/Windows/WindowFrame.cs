@@ -24,6 +24,8 @@ namespace LongArm.Engine.UI;
 /// window that is then on top is shown again with the properties it was opened with, its
 /// <see cref="WindowController.OnPropertiesSet"/> runs again, and <see cref="WindowClosed"/> is raised.
 /// The Escape key (the phone's back button) closes the current window when there is a previous one.
+/// A window destroyed by something else leaves the history at once, and the windows it covered are shown
+/// again in the next frame (not during the destruction, which may be a whole scene going away).
 /// A window asset that is missing or is not a window is logged with its id and nothing opens.
 /// </summary>
 public sealed class WindowFrame : Component
@@ -38,6 +40,7 @@ public sealed class WindowFrame : Component
 
     private readonly Dictionary<string, WindowController> _windows = new(StringComparer.Ordinal);
     private readonly List<HistoryEntry> _history = new();
+    private bool _showAfterLoss;
 
     static WindowFrame()
     {
@@ -81,7 +84,6 @@ public sealed class WindowFrame : Component
     /// <summary>Opens window <paramref name="id"/> with <paramref name="properties"/> (see the class notes for the order); returns it, or null when it could not be opened.</summary>
     public WindowController? OpenWindow(string id, object? properties = null)
     {
-        PruneDestroyed();
         var window = GetWindow(id) ?? CreateWindow(id);
         if (window is null) return null;
         if (!window.Accepts(properties))
@@ -107,7 +109,6 @@ public sealed class WindowFrame : Component
     /// <summary>Closes the current window and shows the previous one again, rerunning its properties-set action. Nothing when no window is open.</summary>
     public void CloseCurrentWindow()
     {
-        PruneDestroyed();
         if (_history.Count == 0)
         {
             Log.Warning($"Window frame '{Name}': there is no window to close.");
@@ -118,7 +119,6 @@ public sealed class WindowFrame : Component
 
     internal void Close(WindowController window)
     {
-        PruneDestroyed();
         var at = IndexInHistory(window);
         if (at >= 0) CloseAt(at);
     }
@@ -129,13 +129,21 @@ public sealed class WindowFrame : Component
 
     protected internal override void Update()
     {
+        if (_showAfterLoss)
+        {
+            _showAfterLoss = false;
+            ShowTopOfHistory();
+        }
         if (closeOnBackKey && HasPreviousWindow && Input.Input.GetKeyDown(Key.Escape)) CloseCurrentWindow();
     }
 
     protected internal override void OnDestroy()
     {
         foreach (var window in _windows.Values)
+        {
+            window.Frame = null;
             if (window.IsAlive()) SceneObject.Destroy(window.SceneObject);
+        }
         _windows.Clear();
         _history.Clear();
     }
@@ -198,11 +206,14 @@ public sealed class WindowFrame : Component
         return -1;
     }
 
-    /// <summary>Forgets windows that something else destroyed, so they are made afresh when opened again.</summary>
-    private void PruneDestroyed()
+    /// <summary>A kept window is being destroyed: forget it, so it is made afresh when opened again.</summary>
+    internal void Forget(WindowController window)
     {
-        for (var i = _history.Count - 1; i >= 0; i--)
-            if (!_history[i].Window.IsAlive()) _history.RemoveAt(i);
+        if (_windows.TryGetValue(window.WindowId, out var kept) && ReferenceEquals(kept, window)) _windows.Remove(window.WindowId);
+        var at = IndexInHistory(window);
+        if (at < 0) return;
+        _history.RemoveAt(at);
+        _showAfterLoss = true;
     }
 
     private readonly record struct HistoryEntry(WindowController Window, object? Properties);
