@@ -1,5 +1,6 @@
 using System.Collections;
 using LongArm.Engine.Core;
+using LongArm.Engine.Routines;
 
 namespace LongArm.Game.Services;
 
@@ -10,7 +11,8 @@ namespace LongArm.Game.Services;
 /// </summary>
 internal static class DelayedCall
 {
-    public static void Start(Component owner, float seconds, Action? callback) => owner.StartRoutine(Wait(seconds, callback));
+    /// <summary>Starts the call; the returned routine can be stopped to cancel it.</summary>
+    public static Routine? Start(Component owner, float seconds, Action? callback) => owner.StartRoutine(Wait(seconds, callback));
 
     private static IEnumerator Wait(float seconds, Action? callback)
     {
