@@ -12,13 +12,14 @@ namespace LongArm.Game.Tests.Doubles;
 /// </summary>
 public sealed class GameHost : IDisposable
 {
-    public GameHost(GameSettings? settings = null)
+    public GameHost(GameSettings? settings = null, bool withGameplayScene = true)
     {
         Host = new HeadlessHost();
         Platform = TestPlatform.Install(settings);
         var content = Host.World.Content;
         content.Register(ConfigsAsset.PATH, File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "Configuration", "Configs.json")));
-        content.Register(SceneRegistry.ScenesFolder + GameManager.GAMEPLAY_SCENE, new SceneAsset(GameManager.GAMEPLAY_SCENE, [SceneObject.CreateTemplate("GameplayRoot")]));
+        if (withGameplayScene)
+            content.Register(SceneRegistry.ScenesFolder + GameManager.GAMEPLAY_SCENE, new SceneAsset(GameManager.GAMEPLAY_SCENE, [SceneObject.CreateTemplate("GameplayRoot")]));
         LoadingScene.Register(content);
     }
 
