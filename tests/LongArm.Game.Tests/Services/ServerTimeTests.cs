@@ -52,7 +52,7 @@ public class ServerTimeTests
     [InlineData(200, "{\"er\":0}")]
     [InlineData(200, "<html>busy</html>")]
     [InlineData(200, "")]
-    [InlineData(500, "{\"er\":1,\"ti\":\"garbage\"}")]
+    [InlineData(500, "{\"er\":1,\"ti\":\"20240229120000\"}")]
     public void An_unusable_answer_gives_false_once_and_leaves_the_clock_alone(int status, string body)
     {
         var (game, calls) = Fetch();

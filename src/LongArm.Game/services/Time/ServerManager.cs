@@ -33,7 +33,7 @@ public sealed class ServerManager : Component
         var request = Platform.Http.Get(url);
         while (!request.IsDone) yield return null;
 
-        var time = request.IsNetworkError ? null : UtilityGame.ConvertStringTime(ReadTimeText(request.Text, url));
+        var time = request.IsNetworkError || request.IsHttpError ? null : UtilityGame.ConvertStringTime(ReadTimeText(request.Text, url));
         if (time is { } utc) UtilityGame.SetServerTime(utc);
         else Log.Warning($"Time service {url}: no usable time (network error: {request.IsNetworkError}, status {request.StatusCode}).");
         getTimeSuccess(time != null);
