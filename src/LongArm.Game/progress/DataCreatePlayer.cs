@@ -82,7 +82,7 @@ public sealed class DataCreatePlayer
         set
         {
             createdTimestamp = value;
-            BaseTracking.Instance.tracker?.SetProperty_CreatedTimestamp(createdTimestamp);
+            BaseTracking.Instance?.tracker?.SetProperty_CreatedTimestamp(createdTimestamp);
         }
     }
 
@@ -92,7 +92,7 @@ public sealed class DataCreatePlayer
         set
         {
             numberAds = value;
-            BaseTracking.Instance.tracker?.SetProperty_RewardAdsWatchCount(numberAds);
+            BaseTracking.Instance?.tracker?.SetProperty_RewardAdsWatchCount(numberAds);
         }
     }
 
@@ -102,7 +102,7 @@ public sealed class DataCreatePlayer
         set
         {
             interstitialAds = value;
-            BaseTracking.Instance.tracker?.SetProperty_InterstitialAdsCount(interstitialAds);
+            BaseTracking.Instance?.tracker?.SetProperty_InterstitialAdsCount(interstitialAds);
         }
     }
 
@@ -112,7 +112,7 @@ public sealed class DataCreatePlayer
         set
         {
             gameCount = value;
-            BaseTracking.Instance.tracker?.SetProperty_GameCount(gameCount);
+            BaseTracking.Instance?.tracker?.SetProperty_GameCount(gameCount);
         }
     }
 
@@ -122,7 +122,7 @@ public sealed class DataCreatePlayer
         set
         {
             loginCount = value;
-            BaseTracking.Instance.tracker?.SetProperty_LoginDayCount(loginCount);
+            BaseTracking.Instance?.tracker?.SetProperty_LoginDayCount(loginCount);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using LongArm.Engine.Core;
 using LongArm.Engine.Scenes;
+using LongArm.Game.Foundation;
 using LongArm.Game.Foundation.Inventory;
 using LongArm.Game.Services;
 using LongArm.Game.Services.Analytics;
@@ -14,7 +15,7 @@ namespace LongArm.Game.Progress;
 /// goes to the background (the window loses focus or is minimised), when it quits, after a day change
 /// and after each inventory change.
 /// </summary>
-public sealed class GameManager : Component
+public sealed class GameManager : PersistentSingleton<GameManager>
 {
     public const string GAMEPLAY_SCENE = "Gameplay";
 
@@ -38,8 +39,6 @@ public sealed class GameManager : Component
     public List<Language> systemLanguages = new();
 
     private int indexReward;
-
-    public static GameManager Instance => ServiceInstance<GameManager>.Get<GameManager>();
 
     /// <summary>True when the game runs as a development build (a setting, false by default).</summary>
     public static bool IsEditor => Platform.Settings.IsEditor;
@@ -76,7 +75,7 @@ public sealed class GameManager : Component
     public void LoadPlayerCreated()
     {
         dataCreatePlayer = UtilityGame.LoadDataCreatePlayer();
-        ResourcesUtil.Instance.InitResources();
+        ResourcesUtil.Instance!.InitResources();
     }
 
     /// <summary>Writes the record into the store, then flushes the store to disk.</summary>

@@ -2,6 +2,7 @@ using System.Collections;
 using LongArm.Engine.Core;
 using LongArm.Engine.Logging;
 using LongArm.Engine.Routines;
+using LongArm.Game.Foundation;
 using LongArm.Game.Services;
 using LongArm.Game.Services.Ads;
 using LongArm.Game.Services.Analytics;
@@ -34,40 +35,37 @@ public sealed class SceneLoadData : Component
     /// <summary>Length in seconds of the day-change timer last started.</summary>
     public double newDayCheckSeconds;
 
-    /// <summary>Raised with the new progress by each step of the bar.</summary>
-    public event Action<float>? SliderMoved;
-
     protected override void Awake() => StartRoutine(LoadResource());
 
     protected override void Update() => UpdateSlider();
 
-    /// <summary>One step of the loading bar: +0.03 while below 1 (34 steps from 0, the last reaching about 1.02).</summary>
+    /// <summary>One step of the loading bar: +0.03 while below 1, posted as <see cref="EventID.UpdateSlideLoading"/> (34 steps from 0, the last about 1.02).</summary>
     public void UpdateSlider()
     {
         if (process >= 1f) return;
         process += SLIDER_STEP;
-        SliderMoved?.Invoke(process);
+        this.PostEvent(EventID.UpdateSlideLoading, process);
     }
 
     private IEnumerator LoadResource()
     {
         TrackingHelper.startLoading = Platform.Clock.LocalNow;
         process = 0f;
-        var gameManager = GameManager.Instance;
+        var gameManager = GameManager.Instance!;
         gameManager.Init();
-        BaseTracking.Instance.Init();
+        BaseTracking.Instance!.Init();
         gameManager.LoadPlayerCreated();
-        AdvertisementManager.Instance.Init();
+        AdvertisementManager.Instance!.Init();
         yield return null;
 
-        AdvertisementManager.Instance.LoadAds();
+        AdvertisementManager.Instance!.LoadAds();
         if (gameManager.dataCreatePlayer.createdTimestamp <= 0)
         {
             gameManager.dataCreatePlayer.CreatedTimestamp = new DateTimeOffset(Platform.Clock.UtcNow).ToUnixTimeSeconds();
             CheckSkinState();
         }
         LoadSkinLevelUnlock();
-        ServerManager.Instance.GetTimeFromServer(success =>
+        ServerManager.Instance!.GetTimeFromServer(success =>
         {
             if (success) CheckNewDay();
         });
@@ -80,7 +78,7 @@ public sealed class SceneLoadData : Component
     /// </summary>
     public void CheckSkinState()
     {
-        var manager = GameManager.Instance;
+        var manager = GameManager.Instance!;
         var record = manager.dataCreatePlayer;
         OpenBuyable(manager.Configs.SkinDatas.datas, record.skinTypes);
         OpenBuyable(manager.Configs.HatDatas.datas, record.hatTypes);
@@ -95,7 +93,7 @@ public sealed class SceneLoadData : Component
     /// <summary>Every skin then every hat that a level wins, sorted by that level (stable: skins before hats, table order).</summary>
     public void LoadSkinLevelUnlock()
     {
-        var manager = GameManager.Instance;
+        var manager = GameManager.Instance!;
         var unlock = new List<Outfit>();
         foreach (var skin in manager.Configs.SkinDatas.datas)
             if (skin.levelUnlock > 0) unlock.Add(skin);
@@ -112,7 +110,7 @@ public sealed class SceneLoadData : Component
     /// </summary>
     public void CheckNewDay()
     {
-        var manager = GameManager.Instance;
+        var manager = GameManager.Instance!;
         var record = manager.dataCreatePlayer;
         var now = UtilityGame.CurrentTimeServerNowTimeZoneZero;
         if (record.lastTimeLogin == null || record.lastTimeLogin.IsUnset) record.lastTimeLogin = new TimeInGame(now);
@@ -133,7 +131,7 @@ public sealed class SceneLoadData : Component
 
         StopRoutine(newDayCheck);
         newDayCheckSeconds = span.TotalSeconds;
-        newDayCheck = IsDestroyed ? null : DelayedCall.Start(this, (float)span.TotalSeconds, CheckNewDay);
+        newDayCheck = IsDestroyed ? null : StartRoutine(Extensions.Delay((float)span.TotalSeconds, CheckNewDay));
     }
 
     private static TimeSpan UntilMidnightAfter(TimeInGame reference, DateTime now)

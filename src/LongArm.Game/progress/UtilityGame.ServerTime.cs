@@ -50,7 +50,7 @@ public static partial class UtilityGame
         {
             var elapsed = (float)Platform.Clock.RealtimeSinceStartup - timeGetServerTimeSinceLevelLoad;
             var now = CurrentTimeServerTimeZoneZero.AddSeconds(elapsed);
-            if (GameManager.Instance.isCheatTime) now = now.AddSeconds(ReadCheatTimeSeconds());
+            if (GameManager.Instance?.isCheatTime == true) now = now.AddSeconds(ReadCheatTimeSeconds());
             return now;
         }
     }

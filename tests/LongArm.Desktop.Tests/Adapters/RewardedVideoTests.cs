@@ -21,7 +21,7 @@ public sealed class RewardedVideoTests : IDisposable
         _game = new GameHost(withGameplayScene: false);
         _ads = new AdSimulator(Platform.Settings, new Random(7));
         _manager = _game.ManagerWithNewRecord();
-        BaseTracking.Instance.Init();
+        BaseTracking.Instance!.Init();
         _game.Platform.Analytics.CompleteCheck(AnalyticsDependencyStatus.Available);
     }
 
@@ -29,7 +29,7 @@ public sealed class RewardedVideoTests : IDisposable
     private void StartAds(IAdMediationSdk? sdk = null)
     {
         Platform.Ads = sdk ?? _ads;
-        AdvertisementManager.Instance.LoadAds();
+        AdvertisementManager.Instance!.LoadAds();
     }
 
     public void Dispose() => _game.Dispose();
@@ -48,7 +48,7 @@ public sealed class RewardedVideoTests : IDisposable
     }
 
     private void Request() =>
-        AdsManager.Instance.ShowRewardVideo(BaseLocationNames.WIN_POPUP, BaseLocationNames.WIN_CLAIM, () => _rewards++, () => _closedEarly++);
+        AdsManager.Instance!.ShowRewardVideo(BaseLocationNames.WIN_POPUP, BaseLocationNames.WIN_CLAIM, () => _rewards++, () => _closedEarly++);
 
     private IReadOnlyList<string> AdEvents => Analytics.EventNames.Where(n => n.StartsWith("ad", StringComparison.Ordinal)).ToList();
 
@@ -57,7 +57,7 @@ public sealed class RewardedVideoTests : IDisposable
     {
         StartAds();
         Seconds(2);
-        Assert.True(AdsManager.Instance.HaveAds());
+        Assert.True(AdsManager.Instance!.HaveAds());
         Analytics.Clear();
 
         Request();
@@ -74,10 +74,10 @@ public sealed class RewardedVideoTests : IDisposable
         Assert.Equal(["ad_rv_click", "ad_rv_impress", "ad_rv_closed", "ads_impression", "ad_rv_success"], AdEvents);
         Assert.Equal(["ad_type=Rewarded", "ad_location=WinPopup"], Analytics.ParametersOf("ads_impression"));
         Assert.Equal(["location=WinPopup", "button_name=win_claim"], Analytics.ParametersOf("ad_rv_success"));
-        Assert.False(AdsManager.Instance.IsShowReward);
+        Assert.False(AdsManager.Instance!.IsShowReward);
 
         Seconds(1.5);
-        Assert.True(AdsManager.Instance.HaveAds());
+        Assert.True(AdsManager.Instance!.HaveAds());
         Assert.True(_game.Host.Log.Contains("Rewarded ad displayed"));
         Assert.True(_game.Host.Log.Contains("Rewarded ad revenue paid"));
     }
@@ -96,7 +96,7 @@ public sealed class RewardedVideoTests : IDisposable
         Assert.Equal(0, _manager.dataCreatePlayer.numberAds);
         Assert.Contains("ad_rv_skip", AdEvents);
         Assert.DoesNotContain("ad_rv_success", AdEvents);
-        Assert.True(AdsManager.Instance.IsShowReward);
+        Assert.True(AdsManager.Instance!.IsShowReward);
     }
 
     [Fact]
@@ -171,12 +171,12 @@ public sealed class RewardedVideoTests : IDisposable
         Assert.Equal(1, Analytics.EventNames.Count(n => n == "ads_complete_20"));
 
         Seconds(25);
-        Assert.False(AdsManager.Instance.IsShowReward);
-        AdsManager.Instance.IsShowReward = false;
+        Assert.False(AdsManager.Instance!.IsShowReward);
+        AdsManager.Instance!.IsShowReward = false;
         Seconds(25);
-        Assert.False(AdsManager.Instance.IsShowReward);
+        Assert.False(AdsManager.Instance!.IsShowReward);
         Seconds(5.1);
-        Assert.True(AdsManager.Instance.IsShowReward);
+        Assert.True(AdsManager.Instance!.IsShowReward);
     }
 
     [Fact]
@@ -203,7 +203,7 @@ public sealed class RewardedVideoTests : IDisposable
     [Fact]
     public void Rating_opens_the_store_page_of_the_configured_identifier()
     {
-        AdsManager.Instance.RateApp();
+        AdsManager.Instance!.RateApp();
         Assert.Equal(["https://play.google.com/store/apps/details?id=dev.longarm.game"], _game.Platform.UrlOpener.Opened);
     }
 }

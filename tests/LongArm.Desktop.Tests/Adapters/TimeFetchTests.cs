@@ -45,7 +45,7 @@ public sealed class TimeFetchTests
         using var http = new HttpGetClient(timeLimit);
         Platform.Http = http;
         var calls = new List<bool>();
-        ServerManager.Instance.GetTimeFromServer(calls.Add);
+        ServerManager.Instance!.GetTimeFromServer(calls.Add);
         var deadline = DateTime.UtcNow.AddSeconds(15);
         while (calls.Count == 0 && DateTime.UtcNow < deadline)
         {

@@ -21,6 +21,7 @@ public sealed class GameHost : IDisposable
         if (withGameplayScene)
             content.Register(SceneRegistry.ScenesFolder + GameManager.GAMEPLAY_SCENE, new SceneAsset(GameManager.GAMEPLAY_SCENE, [SceneObject.CreateTemplate("GameplayRoot")]));
         LoadingScene.Register(content);
+        ServiceTemplates.Register(content);
     }
 
     public HeadlessHost Host { get; }
@@ -32,7 +33,7 @@ public sealed class GameHost : IDisposable
     /// <summary>A game manager holding a new record, as after the loading scene's first step.</summary>
     public GameManager ManagerWithNewRecord()
     {
-        var manager = GameManager.Instance;
+        var manager = GameManager.Instance!;
         manager.LoadPlayerCreated();
         return manager;
     }

@@ -101,7 +101,7 @@ public class GameManagerTests
     public void The_shipped_configuration_has_fourteen_skins_nine_hats_and_rewards_spread_over_thirty_levels()
     {
         using var game = new GameHost();
-        var configs = GameManager.Instance.Configs;
+        var configs = GameManager.Instance!.Configs;
         Assert.Equal(14, configs.SkinDatas.datas.Length);
         Assert.Equal(9, configs.HatDatas.datas.Length);
         Assert.Equal(100, configs.goldClaim);

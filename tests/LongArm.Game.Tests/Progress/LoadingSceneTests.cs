@@ -1,4 +1,5 @@
 using LongArm.Engine.Scenes;
+using LongArm.Game.Foundation;
 using LongArm.Game.Progress;
 using LongArm.Game.Services;
 using LongArm.Game.Services.Analytics;
@@ -12,7 +13,7 @@ public class LoadingSceneTests
     {
         var game = new GameHost();
         before?.Invoke(game);
-        GameManager.Instance.isTest = true;
+        GameManager.Instance!.isTest = true;
         SceneManager.LoadScene(LoadingScene.NAME);
         return game;
     }
@@ -23,7 +24,7 @@ public class LoadingSceneTests
         using var game = StartedInTestMode();
         var driver = SceneManager.FindFirst<SceneLoadData>()!;
         Assert.NotNull(driver);
-        var manager = GameManager.Instance;
+        var manager = GameManager.Instance!;
         Assert.Equal(12, manager.systemLanguages.Count);
         Assert.NotNull(manager.dataCreatePlayer);
         Assert.Equal(0, manager.dataCreatePlayer.createdTimestamp);
@@ -57,7 +58,7 @@ public class LoadingSceneTests
             g.Platform.SecureStore.SetString(UtilityGame.KEY_DATA_CREATE_PLAYER, DataCreatePlayerJson.Write(played));
         });
         game.Step(2);
-        var record = GameManager.Instance.dataCreatePlayer;
+        var record = GameManager.Instance!.dataCreatePlayer;
         Assert.Equal(1_600_000_000, record.createdTimestamp);
         Assert.Equal(12, record.level);
         Assert.Equal(SkinItemType.Block, record.skinTypes[5]);
@@ -69,7 +70,7 @@ public class LoadingSceneTests
         using var game = new GameHost();
         var driver = new Engine.Core.SceneObject("driver").AddComponent<SceneLoadData>();
         var posts = new List<float>();
-        driver.SliderMoved += posts.Add;
+        driver.RegisterListener(EventID.UpdateSlideLoading, payload => posts.Add((float)payload!));
         driver.process = 0f;
         for (var i = 0; i < 40; i++) driver.UpdateSlider();
         Assert.Equal(34, posts.Count);
@@ -82,7 +83,7 @@ public class LoadingSceneTests
     {
         var game = new GameHost(withGameplayScene: false);
         var driver = new Engine.Core.SceneObject("driver").AddComponent<SceneLoadData>();
-        var record = GameManager.Instance.dataCreatePlayer;
+        var record = GameManager.Instance!.dataCreatePlayer;
         if (reference is { } r) record.lastTimeLogin = new TimeInGame(r);
         UtilityGame.SetServerTime(serverNow);
         return (game, driver, record);

@@ -10,8 +10,8 @@ public class AnalyticsTrackingTests
     private static (GameHost Game, NorwynAnalyticsTracking Tracker) Started(GameSettings? settings = null)
     {
         var game = new GameHost(settings);
-        BaseTracking.Instance.Init();
-        return (game, BaseTracking.Instance.tracker!);
+        BaseTracking.Instance!.Init();
+        return (game, BaseTracking.Instance!.tracker!);
     }
 
     [Fact]
@@ -41,7 +41,7 @@ public class AnalyticsTrackingTests
         for (var i = 0; i < total; i++) Assert.Equal("e" + i, names[i]);
         Assert.Equal("after", names[^1]);
         Assert.Empty(tracker.listEventCache);
-        Assert.True(BaseTracking.Instance.IsReady);
+        Assert.True(BaseTracking.Instance!.IsReady);
     }
 
     [Fact]
@@ -88,7 +88,7 @@ public class AnalyticsTrackingTests
         using var _ = game;
         tracker.LogEvent("kept", []);
         game.Platform.Analytics.CompleteCheck(AnalyticsDependencyStatus.UnavailableMissing);
-        Assert.False(BaseTracking.Instance.IsReady);
+        Assert.False(BaseTracking.Instance!.IsReady);
         Assert.Single(tracker.listEventCache);
         Assert.Empty(game.Platform.Analytics.Events);
         Assert.True(game.Host.Log.Contains("UnavailableMissing"));
@@ -120,7 +120,7 @@ public class AnalyticsTrackingTests
         tracker.EventLevelEnd(3, 1, "lose", 0);
         tracker.EventLevelCheck(NorwynEventName.LEVEL_START, 100, 2);
         tracker.EventPurchaseItem(107, 600);
-        tracker.UpdateResource("Resources", "Gold", "shop", 50, Foundation.Inventory.TypeActionResources.Earn);
+        tracker.UpdateResource("Resources", "Gold", "shop", 50, global::LongArm.Game.Foundation.Inventory.TypeActionResources.Earn);
 
         var sdk = game.Platform.Analytics;
         Assert.Equal(["ingame_die", "level_lose", "level_end", "level_start", "purchase_item", "update_resouce"], sdk.EventNames);

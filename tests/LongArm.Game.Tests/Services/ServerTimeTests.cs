@@ -10,7 +10,7 @@ public class ServerTimeTests
     {
         var game = new GameHost();
         var calls = new List<bool>();
-        ServerManager.Instance.GetTimeFromServer(calls.Add);
+        ServerManager.Instance!.GetTimeFromServer(calls.Add);
         return (game, calls);
     }
 
@@ -18,9 +18,9 @@ public class ServerTimeTests
     public void In_test_mode_the_callback_runs_inside_the_call_and_the_clock_follows_the_device()
     {
         using var game = new GameHost();
-        GameManager.Instance.isTest = true;
+        GameManager.Instance!.isTest = true;
         var calls = new List<bool>();
-        ServerManager.Instance.GetTimeFromServer(calls.Add);
+        ServerManager.Instance!.GetTimeFromServer(calls.Add);
         Assert.Equal([true], calls);
         Assert.Empty(game.Platform.Http.Requests);
         Assert.Equal(game.Platform.Clock.UtcNow, UtilityGame.CurrentTimeServerNowTimeZoneZero);
@@ -88,7 +88,7 @@ public class ServerTimeTests
         try
         {
             Assert.Equal(new DateTime(2024, 3, 10, 12, 0, 0), UtilityGame.CurrentTimeServerNowTimeZoneZero);
-            GameManager.Instance.isCheatTime = true;
+            GameManager.Instance!.isCheatTime = true;
             Assert.Equal(new DateTime(2024, 3, 11, 12, 0, 0), UtilityGame.CurrentTimeServerNowTimeZoneZero);
         }
         finally

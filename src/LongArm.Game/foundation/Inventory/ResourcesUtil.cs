@@ -1,4 +1,3 @@
-using LongArm.Engine.Core;
 using LongArm.Game.Progress;
 using LongArm.Game.Services;
 using LongArm.Game.Services.Analytics;
@@ -10,29 +9,28 @@ namespace LongArm.Game.Foundation.Inventory;
 /// with add, spend and check that report to analytics and save the record. Failures inside the
 /// inventory and save steps of add and spend are dropped, as the report still tells what was meant.
 /// </summary>
-public sealed class ResourcesUtil : Component
+public sealed class ResourcesUtil : PersistentSingleton<ResourcesUtil>
 {
     public readonly Dictionary<TypeResources, UserResource> resourceDict = new();
 
-    public static ResourcesUtil Instance => ServiceInstance<ResourcesUtil>.Get<ResourcesUtil>();
-
     /// <summary>
     /// Binds the containers to the current record's inventory (made on first use, rebound later).
-    /// Artifact and fragment changes save the record.
+    /// Resource changes post the matching bus event (gold, gems, stamina); artifact and fragment changes save the record.
     /// </summary>
     public void InitResources()
     {
-        var inventory = GameManager.Instance.dataCreatePlayer.inventoryNew;
+        var inventory = GameManager.Instance!.dataCreatePlayer.inventoryNew;
         var resources = CreateOrGetResource<UserResourceItem<ItemResources>>(TypeResources.Resources);
         resources.SetValue(inventory.resources);
+        resources.eventChangeValue = (id, _) => PostChange(id);
 
         var artifacts = CreateOrGetResource<UserResourceCollectionItem<ItemStack>>(TypeResources.Artifact);
         artifacts.SetValue(inventory.artifacts);
-        artifacts.eventChangeValue = (_, _) => GameManager.Instance.SaveDataCreatePlayer();
+        artifacts.eventChangeValue = (_, _) => GameManager.Instance!.SaveDataCreatePlayer();
 
         var fragments = CreateOrGetResource<UserResourceCollectionItem<ItemStack>>(TypeResources.Fragment);
         fragments.SetValue(inventory.fragments);
-        fragments.eventChangeValue = (_, _) => GameManager.Instance.SaveDataCreatePlayer();
+        fragments.eventChangeValue = (_, _) => GameManager.Instance!.SaveDataCreatePlayer();
     }
 
     public void AddResource(TypeResources resourcesType, int id, int value, string source = "", bool isBuy = false, bool isSave = true)
@@ -40,7 +38,7 @@ public sealed class ResourcesUtil : Component
         try
         {
             GetResource(resourcesType)?.AddValue(id, value);
-            GameManager.Instance.SaveDataCreatePlayer();
+            GameManager.Instance!.SaveDataCreatePlayer();
         }
         catch (Exception)
         {
@@ -63,7 +61,7 @@ public sealed class ResourcesUtil : Component
         try
         {
             ResourceOf(type).SubValue(idItemOrIdInventory, value);
-            if (save) GameManager.Instance.SaveDataCreatePlayer();
+            if (save) GameManager.Instance!.SaveDataCreatePlayer();
         }
         catch (Exception)
         {
@@ -114,9 +112,19 @@ public sealed class ResourcesUtil : Component
     public T CreateOrGetResource<T>(TypeResources resourceType) where T : UserResource, new() =>
         GetResource<T>(resourceType) ?? CreateResource<T>(resourceType);
 
+    private void PostChange(int id)
+    {
+        switch (id)
+        {
+            case (int)TypeResourcesValue.Gold: this.PostEvent(EventID.ChangeGold); break;
+            case (int)TypeResourcesValue.Gem: this.PostEvent(EventID.ChangeGem); break;
+            case (int)TypeResourcesValue.Stamina: this.PostEvent(EventID.ChangeStamina); break;
+        }
+    }
+
     private UserResource ResourceOf(TypeResources type) =>
         GetResource(type) ?? throw new InvalidOperationException($"No resource container for {type}: the inventory is not bound yet.");
 
     private static void Report(TypeResources kind, int id, string source, long value, TypeActionResources action) =>
-        BaseTracking.Instance.tracker?.UpdateResource(kind.ToString(), ResourceNames.ItemName(id), source, value, action);
+        BaseTracking.Instance?.tracker?.UpdateResource(kind.ToString(), ResourceNames.ItemName(id), source, value, action);
 }

@@ -1,4 +1,5 @@
 using LongArm.Engine.Timing;
+using LongArm.Game.Foundation;
 using LongArm.Game.Progress;
 using LongArm.Game.Services.Analytics;
 
@@ -9,7 +10,7 @@ namespace LongArm.Game.Services.Ads;
 /// video is ready, goes to the facade, and its outcome reaches the screen one frame later through a
 /// delayed call on this manager, never inside an SDK callback. At most one response of a request runs.
 /// </summary>
-public sealed class AdsManager : LongArm.Engine.Core.Component
+public sealed class AdsManager : PersistentSingleton<AdsManager>
 {
     /// <summary>The store's app-details page; the application identifier follows.</summary>
     public const string URL_RATE = "https://play.google.com/store/apps/details?id=";
@@ -26,11 +27,9 @@ public sealed class AdsManager : LongArm.Engine.Core.Component
 
     private bool isShowAds;
 
-    public static AdsManager Instance => ServiceInstance<AdsManager>.Get<AdsManager>();
-
     protected override void Start()
     {
-        AdvertisementManager.Instance.TestMode = testMode;
+        AdvertisementManager.Instance!.TestMode = testMode;
         isShowAds = true;
     }
 
@@ -47,11 +46,11 @@ public sealed class AdsManager : LongArm.Engine.Core.Component
             isShowAds = value;
             if (value) return;
             StopAllRoutines();
-            DelayedCall.Start(this, timeDelayReward, () => isShowAds = true);
+            this.StartDelayMethod(timeDelayReward, () => isShowAds = true);
         }
     }
 
-    public bool HaveAds() => AdvertisementManager.Instance.IsReadyVideo;
+    public bool HaveAds() => AdvertisementManager.Instance?.IsReadyVideo ?? false;
 
     /// <summary>
     /// Requests a rewarded video for the screen <paramref name="location"/> and its button. Only
@@ -66,13 +65,13 @@ public sealed class AdsManager : LongArm.Engine.Core.Component
         finishAds = () => SuccessVideoResponse(location, buttonName, finishVideo);
         failedAds = () => FailVideoResponse(location, buttonName);
         skipAds = () => SkipVideoResponse(location, buttonName, failedVideo);
-        AdvertisementManager.Instance.ShowVideo(AdCallBackSuccessHandle, AdFailedCallBackHandle, AdSkipCallBackHandle);
+        AdvertisementManager.Instance!.ShowVideo(AdCallBackSuccessHandle, AdFailedCallBackHandle, AdSkipCallBackHandle);
     }
 
     /// <summary>Ad-count milestones: the 10th and the 20th video (full-screen ads included) each log their event once.</summary>
     public void TrackingTotalAds()
     {
-        var record = GameManager.Instance.dataCreatePlayer;
+        var record = GameManager.Instance!.dataCreatePlayer;
         if (record.interstitialAds + record.numberAds == 10) Tracker?.AdsComplete10();
         if (record.interstitialAds + record.numberAds == 20) Tracker?.AdsComplete20();
     }
@@ -86,7 +85,7 @@ public sealed class AdsManager : LongArm.Engine.Core.Component
 
     /// <summary>Runs the matching stored response a frame later, then clears all three.</summary>
     private void Deliver(Func<Action?> response) =>
-        DelayedCall.Start(this, GameTime.DeltaTime, () =>
+        this.StartDelayMethod(GameTime.DeltaTime, () =>
         {
             var run = response();
             ClearResponses();
@@ -103,7 +102,7 @@ public sealed class AdsManager : LongArm.Engine.Core.Component
     private void SuccessVideoResponse(string location, string buttonName, Action? finishVideo)
     {
         finishVideo?.Invoke();
-        GameManager.Instance.dataCreatePlayer.NumberAds++;
+        GameManager.Instance!.dataCreatePlayer.NumberAds++;
         TrackingTotalAds();
         Tracker?.EventAdsImpression("show", AdsType.Rewarded.ToString(), location, true);
         Tracker?.EventAdsCheck(NorwynEventName.AD_RV_SUCCESS, location, buttonName);
@@ -119,5 +118,5 @@ public sealed class AdsManager : LongArm.Engine.Core.Component
         failedVideo?.Invoke();
     }
 
-    private static NorwynAnalyticsTracking? Tracker => BaseTracking.Instance.tracker;
+    private static NorwynAnalyticsTracking? Tracker => BaseTracking.Instance?.tracker;
 }

@@ -1,4 +1,4 @@
-using LongArm.Engine.Core;
+using LongArm.Game.Foundation;
 
 namespace LongArm.Game.Services.Ads;
 
@@ -9,7 +9,7 @@ public enum AdsType
 }
 
 /// <summary>The facade over the ad-mediation SDK that the ad policy calls; <see cref="AdvertisementService"/> is the one implementation.</summary>
-public abstract class AdvertisementManager : Component
+public abstract class AdvertisementManager : PersistentSingleton<AdvertisementManager>
 {
     /// <summary>Placement names; no request of this game passes one.</summary>
     public readonly List<string> ADS_PLACE = ["rewardedVideo", "ads_endgame", "ads_power_up", "ads_revive"];
@@ -17,8 +17,6 @@ public abstract class AdvertisementManager : Component
     /// <summary>Never assigned in this game, so the events that carry them send empty values.</summary>
     public string? locationReward;
     public string? buttonNameReward;
-
-    public static AdvertisementManager Instance => ServiceInstance<AdvertisementManager>.Get<AdvertisementService>();
 
     /// <summary>Stored only.</summary>
     public virtual bool TestMode { get; set; }

@@ -1,4 +1,5 @@
 using LongArm.Engine.Logging;
+using LongArm.Game.Foundation;
 using LongArm.Game.Services.Analytics;
 
 namespace LongArm.Game.Services.Ads;
@@ -95,7 +96,7 @@ public sealed class AdvertisementService : AdvertisementManager
     private void OnRewardedAdFailedEvent(string adUnitId, AdErrorInfo errorInfo)
     {
         Log.Info("Rewarded ad failed to load with error code: " + errorInfo.Code);
-        DelayedCall.Start(this, RETRY_DELAY_SECONDS, LoadRewardedAd);
+        this.StartDelayMethod(RETRY_DELAY_SECONDS, LoadRewardedAd);
     }
 
     private void OnRewardedAdFailedToDisplayEvent(string adUnitId, AdErrorInfo errorInfo, AdInfo adInfo)
@@ -133,6 +134,7 @@ public sealed class AdvertisementService : AdvertisementManager
 
     protected override void OnDestroy()
     {
+        base.OnDestroy();
         if (!_isInit) return;
         var sdk = Platform.Ads;
         sdk.SdkInitialized -= OnSdkInitialized;
@@ -147,7 +149,7 @@ public sealed class AdvertisementService : AdvertisementManager
         sdk.RewardedAdRevenuePaid -= OnRewardedAdRevenuePaidEvent;
     }
 
-    private static NorwynAnalyticsTracking? Tracker => BaseTracking.Instance.tracker;
+    private static NorwynAnalyticsTracking? Tracker => BaseTracking.Instance?.tracker;
 
     private static Action? Take(ref Action? slot)
     {

@@ -1,4 +1,4 @@
-using LongArm.Engine.Core;
+using LongArm.Game.Foundation;
 using LongArm.Engine.Logging;
 using LongArm.Game.Progress;
 
@@ -9,12 +9,9 @@ namespace LongArm.Game.Services.Analytics;
 /// makes the event sender and starts the SDK's dependency check; when the check reports the SDK
 /// available, possibly on another thread, the sender turns ready and flushes its cache.
 /// </summary>
-public abstract class BaseTracking : Component, ITrackingHost
+public abstract class BaseTracking : PersistentSingleton<BaseTracking>, ITrackingHost
 {
     private NorwynAnalyticsTracking? _tracker;
-
-    /// <summary>The hub of this run, made on first use.</summary>
-    public static BaseTracking Instance => ServiceInstance<BaseTracking>.Get<NorwynTracking>();
 
     /// <summary>The event sender; null until <see cref="Init"/>.</summary>
     public NorwynAnalyticsTracking? tracker => _tracker;
@@ -36,7 +33,7 @@ public abstract class BaseTracking : Component, ITrackingHost
     }
 
     /// <summary>Runs <paramref name="action"/> on the next frame, on this component.</summary>
-    public void RunNextFrame(Action action) => DelayedCall.Start(this, 0f, action);
+    public void RunNextFrame(Action action) => this.StartDelayMethod(0f, action);
 }
 
 /// <summary>The game's tracking hub; it starts the SDK exactly as its base does.</summary>

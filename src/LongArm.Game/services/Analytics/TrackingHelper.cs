@@ -20,7 +20,7 @@ public static class TrackingHelper
     {
         var started = startLoading ?? Platform.Clock.LocalNow;
         var seconds = (Platform.Clock.LocalNow - started).TotalSeconds;
-        BaseTracking.Instance.tracker?.EventSpashLoading(seconds);
+        BaseTracking.Instance?.tracker?.EventSpashLoading(seconds);
     }
 
     private static void Reset()

@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Text.Json;
-using LongArm.Engine.Core;
+using LongArm.Game.Foundation;
 using LongArm.Engine.Logging;
 using LongArm.Game.Progress;
 
@@ -11,13 +11,11 @@ namespace LongArm.Game.Services.Time;
 /// thread, checked once per frame; the caller's callback runs exactly once: true when a server time
 /// was stored, false for no answer, an error answer, or a time text that does not convert.
 /// </summary>
-public sealed class ServerManager : Component
+public sealed class ServerManager : PersistentSingleton<ServerManager>
 {
-    public static ServerManager Instance => ServiceInstance<ServerManager>.Get<ServerManager>();
-
     public void GetTimeFromServer(Action<bool> getTimeSuccess)
     {
-        if (GameManager.Instance.isTest)
+        if (GameManager.Instance!.isTest)
         {
             UtilityGame.SetServerTime(Platform.Clock.UtcNow);
             getTimeSuccess(true);

@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Globalization;
-using LongArm.Engine.Core;
+using LongArm.Game.Foundation;
 using LongArm.Engine.Logging;
 using LongArm.Engine.Routines;
 
@@ -11,14 +11,18 @@ namespace LongArm.Game.Services.Time;
 /// answers with an error) and logs it. Nothing reads its result; it runs only where a scene places it.
 /// The two addresses are settings.
 /// </summary>
-public sealed class TimeManager : Component
+public sealed class TimeManager : SceneSingleton<TimeManager>
 {
     public const string DATE_PATTERN = "ddd, dd MMM yyyy HH:mm:ss 'GMT'";
 
     public DateTime currentTime;
     public bool check;
 
-    protected override void Awake() => UpdateTime();
+    protected override void Awake()
+    {
+        base.Awake();
+        if (!IsDestroyed) UpdateTime();
+    }
 
     public void UpdateTime()
     {
