@@ -137,7 +137,7 @@ public sealed class RewardedVideoTests : IDisposable
     {
         var failing = new AdSimulator(new GameSettings { AdDisplayFailureRate = 1 }, new Random(1));
         StartAds(failing);
-        var manager = AdsManager.Instance;
+        var manager = AdsManager.Instance!;
         for (var i = 0; i < 120; i++) { failing.Tick(1 / 60.0); _game.Step(); }
         Assert.True(failing.IsRewardedAdReady(AdvertisementService.RewardedAdUnitId));
 
@@ -184,7 +184,7 @@ public sealed class RewardedVideoTests : IDisposable
     {
         var scripted = new ScriptedAdSdk { Ready = true };
         StartAds(scripted);
-        var manager = AdsManager.Instance;
+        var manager = AdsManager.Instance!;
         scripted.RaiseInitialized();
         _game.Step();
 
