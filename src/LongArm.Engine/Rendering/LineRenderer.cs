@@ -1,15 +1,17 @@
 using System.Numerics;
-using LongArm.Engine.Core;
 
 namespace LongArm.Engine.Rendering;
 
 /// <summary>
 /// A polyline through world points with a width and a colour that runs from <see cref="StartColor"/>
 /// at the first point to <see cref="EndColor"/> at the last. Growing <see cref="PositionCount"/> adds
-/// points at the origin; shrinking drops points from the end.
+/// points at the origin; shrinking drops points from the end. The width runs from <see cref="StartWidth"/>
+/// to <see cref="EndWidth"/>; corners are drawn round. Points are world positions, or positions in the
+/// object's space when <see cref="useWorldSpace"/> is false.
 /// </summary>
-public sealed class LineRenderer : Component
+public sealed class LineRenderer : Renderer
 {
+    public bool useWorldSpace = true;
     public List<Vector3> positions = new();
     public Color startColor = Color.White;
     public Color endColor = Color.White;
@@ -53,5 +55,21 @@ public sealed class LineRenderer : Component
     {
         get => endWidth;
         set => endWidth = value;
+    }
+
+    public override void Submit(RenderList list)
+    {
+        if (positions.Count < 2) return;
+        ref var item = ref list.World.Add(SortingLayerValue, sortingOrder);
+        item.Kind = DrawKind.Line;
+        item.Source = this;
+        item.Transform = useWorldSpace ? Matrix3x2.Identity : RenderMath.Flatten(Transform.LocalToWorld);
+        item.Color = startColor;
+        item.EndColor = endColor;
+        item.StartWidth = startWidth;
+        item.EndWidth = endWidth;
+        item.PointCount = positions.Count;
+        item.PointStart = list.ReservePoints(positions.Count, out var target);
+        for (var i = 0; i < positions.Count; i++) target[i] = new Vector2(positions[i].X, positions[i].Y);
     }
 }

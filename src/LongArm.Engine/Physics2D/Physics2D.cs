@@ -1,0 +1,51 @@
+using System.Numerics;
+using LongArm.Engine.Core;
+
+namespace LongArm.Engine.Physics2D;
+
+/// <summary>
+/// The collision queries of the running world, for game code. Layer masks have bit n for layer n
+/// (-1: every layer; -3073: every layer but 10 and 11). Queries see triggers as well as solid colliders,
+/// and allocate nothing.
+/// </summary>
+public static class Physics2D
+{
+    public const int AllLayers = -1;
+
+    private static World? _cachedWorld;
+    private static PhysicsWorld2D? _cachedSystem;
+
+    /// <summary>The running world's collision world, made on first use.</summary>
+    public static PhysicsWorld2D World
+    {
+        get
+        {
+            var world = Core.World.Current;
+            if (!ReferenceEquals(world, _cachedWorld) || _cachedSystem is null)
+            {
+                _cachedSystem = world.GetSystem<PhysicsWorld2D>();
+                _cachedWorld = world;
+            }
+            return _cachedSystem;
+        }
+    }
+
+    /// <summary>
+    /// Casts a ray from <paramref name="origin"/> along <paramref name="direction"/> (any length but zero)
+    /// for <paramref name="distance"/> units and returns the first collider on <paramref name="layerMask"/> it
+    /// meets, on the collider's true surface. A ray that starts inside (or on) a box, circle or polygon hits
+    /// it at distance 0, at its origin, with the normal against the ray. No hit: a value that converts to false.
+    /// </summary>
+    public static RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = AllLayers) =>
+        World.Raycast(origin, direction, distance, layerMask);
+
+    /// <summary>A collider on <paramref name="layerMask"/> whose box, circle or polygon holds the point, or null.</summary>
+    public static Collider2D? OverlapPoint(Vector2 point, int layerMask = AllLayers) => World.OverlapPoint(point, layerMask);
+
+    /// <summary>A collider on <paramref name="layerMask"/> that overlaps (or touches) the circle, or null.</summary>
+    public static Collider2D? OverlapCircle(Vector2 center, float radius, int layerMask = AllLayers) =>
+        World.OverlapCircle(center, radius, layerMask);
+
+    /// <summary>Makes the next queries see every move made so far (queries otherwise sync once per fixed step or frame phase).</summary>
+    public static void SyncTransforms() => World.SyncTransforms();
+}

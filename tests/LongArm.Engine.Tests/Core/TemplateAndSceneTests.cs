@@ -1,0 +1,139 @@
+using System.Numerics;
+using LongArm.Engine.Core;
+using LongArm.Engine.Hosting;
+using LongArm.Engine.Scenes;
+
+namespace LongArm.Engine.Tests.Core;
+
+public sealed class TemplateAndSceneTests
+{
+    private sealed class Links : Component
+    {
+        public Transform? target;
+        public SceneObject? other;
+        public List<Transform> points = new();
+        public Transform[] array = [];
+        public Transform? outside;
+        public int number;
+        public Settings settings = new();
+        public int awakeCount;
+
+        protected internal override void Awake() => awakeCount++;
+    }
+
+    public sealed class Settings
+    {
+        public float speed = 1f;
+        public List<int> values = new();
+    }
+
+    private static SceneObject BuildTemplate(Transform outside)
+    {
+        var root = SceneObject.CreateTemplate("root");
+        var a = SceneObject.CreateTemplate("a");
+        var b = SceneObject.CreateTemplate("b");
+        a.Transform.SetParent(root.Transform, false);
+        b.Transform.SetParent(a.Transform, false);
+        b.Transform.LocalPosition = new Vector3(1, 2, 3);
+        var links = root.AddComponent<Links>();
+        links.target = b.Transform;
+        links.other = a;
+        links.points = [a.Transform, b.Transform];
+        links.array = [b.Transform];
+        links.outside = outside;
+        links.number = 7;
+        links.settings = new Settings { speed = 3f, values = [1, 2] };
+        return root;
+    }
+
+    [Fact]
+    public void A_copy_points_into_itself_and_shares_nothing_with_its_template()
+    {
+        using var host = new HeadlessHost();
+        var outside = new SceneObject("outside").Transform;
+        var template = BuildTemplate(outside);
+        var templateLinks = template.GetComponent<Links>()!;
+        Assert.Equal(0, templateLinks.awakeCount);
+
+        var copy = SceneObject.Instantiate(template, new Vector3(5, 0, 0), Quaternion.Identity);
+        var links = copy.GetComponent<Links>()!;
+        var b = copy.Transform.Find("a/b")!;
+
+        Assert.Equal(1, links.awakeCount);
+        Assert.Same(b, links.target);
+        Assert.Same(copy.Transform.Find("a")!.SceneObject, links.other);
+        Assert.Equal(new[] { copy.Transform.Find("a"), b }, links.points);
+        Assert.Same(b, links.array[0]);
+        Assert.Same(outside, links.outside);
+        Assert.Equal(7, links.number);
+        Assert.NotSame(templateLinks.points, links.points);
+        Assert.NotSame(templateLinks.settings, links.settings);
+        Assert.NotSame(templateLinks.settings.values, links.settings.values);
+        Assert.Equal(3f, links.settings.speed);
+        Assert.Equal(new Vector3(6, 2, 3), b.Position);
+        Assert.True(template.IsTemplate);
+        Assert.False(copy.IsTemplate);
+    }
+
+    [Fact]
+    public void Instantiating_through_a_component_returns_the_copy_s_component()
+    {
+        using var host = new HeadlessHost();
+        var template = BuildTemplate(new SceneObject("o").Transform);
+        var links = SceneObject.Instantiate(template.GetComponent<Links>()!, Vector3.Zero, Quaternion.Identity);
+        Assert.False(links.SceneObject.IsTemplate);
+        Assert.Same(links.SceneObject.Transform.Find("a/b"), links.target);
+    }
+
+    [Fact]
+    public void Loading_a_scene_replaces_the_loaded_ones_and_keeps_surviving_objects()
+    {
+        using var host = new HeadlessHost();
+        var root = SceneObject.CreateTemplate("level root");
+        root.AddComponent<Links>();
+        World.Current.Content.Register("Scenes/Next", new SceneAsset("Next", [root]));
+        var old = new SceneObject("old");
+        var keeper = new SceneObject("keeper");
+        SceneObject.DontDestroyOnLoad(keeper);
+
+        SceneManager.LoadScene("Next");
+        Assert.False(old.IsAlive());
+        Assert.True(keeper.IsAlive());
+        Assert.Equal("Next", SceneManager.ActiveScene.Name);
+        var links = SceneManager.FindFirst<Links>();
+        Assert.NotNull(links);
+        Assert.Equal(1, links!.awakeCount);
+    }
+
+    [Fact]
+    public void An_asynchronous_load_finishes_on_a_later_frame_with_growing_progress()
+    {
+        using var host = new HeadlessHost();
+        World.Current.Content.Register("Scenes/Later", new SceneAsset("Later", [SceneObject.CreateTemplate("x")]));
+        var old = new SceneObject("old");
+        var operation = SceneManager.LoadSceneAsync("Later");
+        Assert.False(operation.IsDone);
+        host.Step();
+        Assert.False(operation.IsDone);
+        Assert.True(operation.Progress > 0f);
+        Assert.True(old.IsAlive());
+        host.Step();
+        Assert.True(operation.IsDone);
+        Assert.Equal(1f, operation.Progress);
+        Assert.False(old.IsAlive());
+        Assert.Equal("Later", SceneManager.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void A_missing_scene_is_logged_and_the_current_scene_stays()
+    {
+        using var host = new HeadlessHost();
+        var old = new SceneObject("old");
+        SceneManager.LoadScene("Nowhere");
+        var operation = SceneManager.LoadSceneAsync("Nowhere");
+        host.Step(3);
+        Assert.True(old.IsAlive());
+        Assert.True(operation.IsDone && operation.Failed);
+        Assert.True(host.Log.Contains("Scene 'Nowhere'"));
+    }
+}
