@@ -6,6 +6,7 @@ using LongArm.Engine.Logging;
 using LongArm.Engine.Resources;
 using LongArm.Engine.Timing;
 using LongArm.Game.Level.Standins;
+using LongArm.Game.Sound;
 
 namespace LongArm.Game.Level;
 

@@ -1,5 +1,6 @@
 using LongArm.Engine.Core;
 using LongArm.Game.Level.Standins;
+using LongArm.Game.Sound;
 
 namespace LongArm.Game.Level;
 

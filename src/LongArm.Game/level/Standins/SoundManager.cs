@@ -1,4 +1,5 @@
 using LongArm.Engine.Core;
+using LongArm.Game.Sound;
 
 namespace LongArm.Game.Level.Standins;
 
