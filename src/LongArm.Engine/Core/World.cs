@@ -47,6 +47,7 @@ public sealed class World
         Routines = new RoutineScheduler(this);
         Scenes = new SceneRegistry(this);
         Content = new ContentLibrary(contentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"));
+        Content.AddProvider(new JsonContentProvider(Content));
     }
 
     /// <summary>The running world. Reading it when none runs is a programming error.</summary>
