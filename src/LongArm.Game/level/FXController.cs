@@ -1,5 +1,6 @@
 using System.Numerics;
 using LongArm.Engine.Core;
+using LongArm.Game.Foundation;
 using LongArm.Game.Level.Standins;
 
 namespace LongArm.Game.Level;

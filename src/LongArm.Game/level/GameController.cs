@@ -5,6 +5,7 @@ using LongArm.Engine.Input;
 using LongArm.Engine.Logging;
 using LongArm.Engine.Resources;
 using LongArm.Engine.Timing;
+using LongArm.Game.Foundation;
 using LongArm.Game.Level.Standins;
 using LongArm.Game.Sound;
 

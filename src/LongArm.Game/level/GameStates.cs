@@ -1,4 +1,5 @@
 using LongArm.Engine.Core;
+using LongArm.Game.Foundation;
 using LongArm.Game.Level.Standins;
 using LongArm.Game.Sound;
 

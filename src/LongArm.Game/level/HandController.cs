@@ -5,6 +5,7 @@ using LongArm.Engine.Logging;
 using LongArm.Engine.Physics2D;
 using LongArm.Engine.Rendering;
 using LongArm.Engine.Timing;
+using LongArm.Game.Foundation;
 using LongArm.Game.Level.Standins;
 using LongArm.Game.Sound;
 

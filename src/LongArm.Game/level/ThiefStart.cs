@@ -2,6 +2,7 @@ using System.Numerics;
 using LongArm.Engine.Core;
 using LongArm.Engine.Physics2D;
 using LongArm.Engine.Rendering;
+using LongArm.Game.Foundation;
 using LongArm.Game.Level.Standins;
 
 namespace LongArm.Game.Level;

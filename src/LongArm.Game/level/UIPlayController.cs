@@ -1,3 +1,4 @@
+using LongArm.Game.Foundation;
 using LongArm.Game.Level.Standins;
 
 namespace LongArm.Game.Level;
