@@ -1,15 +1,15 @@
 using System.Numerics;
 using LongArm.Engine.Core;
 using LongArm.Engine.Hosting;
-using LongArm.Engine.Rendering;
+using LongArm.Engine.Scenes;
 using LongArm.Game.Level;
 using LongArm.Game.Level.Standins;
 
 namespace LongArm.Game.Tests.Hosting;
 
 /// <summary>
-/// The game-play scene on the engine's headless host: the level controller, the state holder, the effect
-/// and camera controllers, with level templates registered by number. It drags the hand along world points
+/// The game-play scene asset on the engine's headless host, with the shipped levels or level templates
+/// registered by number in their place. It drags the hand along world points
 /// at a given speed, releases, steps seconds, and reads the state, the arm, the raised events and the
 /// windows that were opened.
 /// </summary>
@@ -22,8 +22,11 @@ public sealed class GameTestHost : IDisposable
         LevelSession.Player = Player;
         LevelSession.Analytics = Analytics;
         Events = new RaisedEvents();
-        GameplayScene.Build(maxLevel);
+        SceneManager.LoadScene(GameplaySceneName);
+        Controller.maxLevel = maxLevel;
     }
+
+    public const string GameplaySceneName = "Gameplay";
 
     public HeadlessHost Host { get; }
 
@@ -114,35 +117,4 @@ public sealed class GameTestHost : IDisposable
     }
 
     public void Dispose() => Host.Dispose();
-}
-
-/// <summary>The game-play scene built in code: what the scene asset holds.</summary>
-internal static class GameplayScene
-{
-    public static void Build(int maxLevel)
-    {
-        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.Transform.Position = new Vector3(0f, 0f, -10f);
-        camera.AddComponent<Camera>();
-        camera.AddComponent<CameraController>();
-
-        var flow = new SceneObject("GameController");
-        var controller = flow.AddComponent<GameController>();
-        controller.maxLevel = maxLevel;
-        flow.AddComponent<GameStates>();
-        flow.AddComponent<UIPlayController>();
-
-        var effects = new SceneObject("FXController");
-        var fx = effects.AddComponent<FXController>();
-        fx.fireworkFX = SceneObject.CreateTemplate("FireworkFX");
-        fx.hitFX = SceneObject.CreateTemplate("HitFX");
-        fx.victimDetectFX = SceneObject.CreateTemplate("VictimDetect");
-        fx.MachineDetect = SceneObject.CreateTemplate("MachineDetect");
-        fx.PiranhaDetect = SceneObject.CreateTemplate("PiranhaDetect");
-        fx.BombDetect = SceneObject.CreateTemplate("BombDetect");
-        fx.BombFX = SceneObject.CreateTemplate("BombFX");
-        var target = new SceneObject("FireworkTarget");
-        target.Transform.Position = new Vector3(0f, 4f, 0f);
-        fx.targetSpawnFirework = target.Transform;
-    }
 }

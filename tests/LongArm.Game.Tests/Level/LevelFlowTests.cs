@@ -75,15 +75,16 @@ public sealed class LevelFlowTests
     [Fact]
     public void A_missing_level_is_named_in_the_log_and_another_level_is_loaded()
     {
-        using var game = new GameTestHost(playerLevel: 3, maxLevel: 4);
-        RegisterNumberedLevels(game, 4, missing: 3);
+        using var game = new GameTestHost(playerLevel: 6, maxLevel: 7);
+        RegisterNumberedLevels(game, 7, missing: 6);
         game.Start();
 
         game.Controller.LoadLevel(false);
         game.Host.Step();
 
-        Assert.Contains(game.Host.Log.Lines, l => l.Level == Engine.Logging.LogLevel.Error && l.Message.Contains("'Levels/Level_3'"));
-        Assert.Contains(game.Controller.Levelid, new[] { 2, 4 });
+        Assert.Contains(game.Host.Log.Lines, l => l.Level == Engine.Logging.LogLevel.Error && l.Message.Contains("'Levels/Level_6'"));
+        Assert.InRange(game.Controller.Levelid, 2, 7);
+        Assert.NotEqual(6, game.Controller.Levelid);
         Assert.Equal("Level " + game.Controller.Levelid, game.Controller.currentLevel!.Name);
         Assert.Single(Roots(game), r => r.GetComponent<LevelController>() is not null);
     }
