@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using LongArm.Engine.Core;
@@ -22,7 +23,7 @@ public static class ComponentRegistry
     private static readonly HashSet<Assembly> Indexed = new();
     private static readonly Dictionary<string, List<Type>> ByShortName = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Type> ByFullName = new(StringComparer.Ordinal);
-    private static readonly List<Assembly> LoadedLater = new();
+    private static readonly ConcurrentQueue<Assembly> LoadedLater = new();
     private static bool _started;
 
     /// <summary>
@@ -64,18 +65,13 @@ public static class ComponentRegistry
             foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
                 if (IsOurs(assembly.GetName())) IndexWithReferences(assembly);
         }
-        while (LoadedLater.Count > 0)
-        {
-            var assembly = LoadedLater[^1];
-            LoadedLater.RemoveAt(LoadedLater.Count - 1);
-            IndexWithReferences(assembly);
-        }
+        while (LoadedLater.TryDequeue(out var assembly)) IndexWithReferences(assembly);
     }
 
     private static void OnAssemblyLoad(object? sender, AssemblyLoadEventArgs args)
     {
-        if (!IsOurs(args.LoadedAssembly.GetName())) return;
-        lock (Gate) LoadedLater.Add(args.LoadedAssembly);
+        // May run on any thread, and while a lookup holds the gate: only queue the assembly here.
+        if (IsOurs(args.LoadedAssembly.GetName())) LoadedLater.Enqueue(args.LoadedAssembly);
     }
 
     private static void IndexWithReferences(Assembly assembly)
@@ -87,7 +83,7 @@ public static class ComponentRegistry
             if (!ByShortName.TryGetValue(type.Name, out var sameName)) ByShortName[type.Name] = sameName = new List<Type>(1);
             sameName.Add(type);
             ByFullName[type.FullName!] = type;
-            ByFullName[type.FullName!.Replace('+', '.')] = type;
+            ByFullName.TryAdd(type.FullName!.Replace('+', '.'), type);
         }
         foreach (var reference in assembly.GetReferencedAssemblies())
         {
