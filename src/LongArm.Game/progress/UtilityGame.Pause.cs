@@ -1,4 +1,3 @@
-using LongArm.Engine.Core;
 using LongArm.Engine.Timing;
 
 namespace LongArm.Game.Progress;
@@ -6,10 +5,7 @@ namespace LongArm.Game.Progress;
 /// <summary>The game's pause switch: stopping scaled time holds every scaled delay, tween and fixed step.</summary>
 public static partial class UtilityGame
 {
-    static UtilityGame()
-    {
-        ProcessState.RegisterReset(static () => IsGamePause = false);
-    }
+    private static void ResetPause() => IsGamePause = false;
 
     public static bool IsGamePause { get; private set; }
 

@@ -23,7 +23,11 @@ public static partial class UtilityGame
     /// <summary>Reads the developer offset preference "cheat_time" in seconds (0 when absent).</summary>
     public static Func<float> ReadCheatTimeSeconds = static () => 0f;
 
-    static UtilityGame() => ProcessState.RegisterReset(ResetServerTime);
+    static UtilityGame()
+    {
+        ProcessState.RegisterReset(ResetServerTime);
+        ProcessState.RegisterReset(ResetPause);
+    }
 
     /// <summary>The last server time, as UTC; the device's UTC clock at the first touch until one came.</summary>
     public static DateTime CurrentTimeServerTimeZoneZero

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LongArm.Engine.Core;
+using LongArm.Engine.Input;
 using LongArm.Engine.Physics2D;
 using LongArm.Engine.Rendering;
 using LongArm.Game.Level;
