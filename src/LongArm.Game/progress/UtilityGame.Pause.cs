@@ -1,3 +1,4 @@
+using LongArm.Engine.Core;
 using LongArm.Engine.Timing;
 
 namespace LongArm.Game.Progress;
@@ -5,7 +6,10 @@ namespace LongArm.Game.Progress;
 /// <summary>The game's pause switch: stopping scaled time holds every scaled delay, tween and fixed step.</summary>
 public static partial class UtilityGame
 {
-    private static void ResetPause() => IsGamePause = false;
+    static UtilityGame()
+    {
+        ProcessState.RegisterReset(static () => IsGamePause = false);
+    }
 
     public static bool IsGamePause { get; private set; }
 

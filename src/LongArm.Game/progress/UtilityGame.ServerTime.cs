@@ -23,11 +23,8 @@ public static partial class UtilityGame
     /// <summary>Reads the developer offset preference "cheat_time" in seconds (0 when absent).</summary>
     public static Func<float> ReadCheatTimeSeconds = static () => 0f;
 
-    static UtilityGame()
-    {
-        ProcessState.RegisterReset(ResetServerTime);
-        ProcessState.RegisterReset(ResetPause);
-    }
+    /// <summary>A new run starts without a server time. (A field initializer, so other parts of the class may keep their own static constructor.)</summary>
+    private static readonly bool ServerTimeResetRegistered = RegisterServerTimeReset();
 
     /// <summary>The last server time, as UTC; the device's UTC clock at the first touch until one came.</summary>
     public static DateTime CurrentTimeServerTimeZoneZero
@@ -65,6 +62,12 @@ public static partial class UtilityGame
         timeGetServerTimeSinceLevelLoad = (float)Platform.Clock.RealtimeSinceStartup;
         CurrentTimeServerTimeZoneZero = DateTime.SpecifyKind(utc, DateTimeKind.Utc);
         haveTimeServer = true;
+    }
+
+    private static bool RegisterServerTimeReset()
+    {
+        ProcessState.RegisterReset(ResetServerTime);
+        return true;
     }
 
     private static void TouchServerFields()
