@@ -83,7 +83,7 @@ public static class UILayout
         for (var t = node.Transform.Parent; t is not null; t = t.Parent)
         {
             var list = t.SceneObject.GetComponent<UIScrollList>();
-            if (list is null || !list.clipContent) continue;
+            if (list is null || !list.clipContent || !list.IsActiveAndEnabled) continue;
             clip = clipped ? Intersect(clip, CanvasRectOf(t.SceneObject)) : CanvasRectOf(t.SceneObject);
             clipped = true;
         }
