@@ -39,22 +39,23 @@ public readonly struct Bounds2D : IEquatable<Bounds2D>
     public static Bounds2D Union(in Bounds2D a, in Bounds2D b) => new(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
 
     /// <summary>
-    /// Slab test of the ray origin + t·direction for t in [0, maxDistance]. Returns the entry distance
-    /// (0 when the origin is inside), or -1 when the ray misses the rectangle within that range.
+    /// Slab test of the ray origin + t·direction for t in [0, maxDistance], given 1 / direction per axis.
+    /// Returns the entry distance (0 when the origin is inside), or -1 when the ray misses the rectangle
+    /// within that range. An axis the ray does not move along has an infinite reciprocal: the slab's
+    /// distances come out infinite (outside) or NaN (on its border), and no comparison below lets a NaN
+    /// through, so the border counts as inside.
     /// </summary>
-    internal float RayEntry(Vector2 origin, Vector2 direction, float maxDistance)
+    internal float RayEntry(Vector2 origin, Vector2 inverseDirection, float maxDistance)
     {
         var tMin = 0f;
         var tMax = maxDistance;
-        if (!ClipSlab(origin.X, direction.X, Min.X, Max.X, ref tMin, ref tMax)) return -1f;
-        if (!ClipSlab(origin.Y, direction.Y, Min.Y, Max.Y, ref tMin, ref tMax)) return -1f;
+        if (!ClipSlab(origin.X, inverseDirection.X, Min.X, Max.X, ref tMin, ref tMax)) return -1f;
+        if (!ClipSlab(origin.Y, inverseDirection.Y, Min.Y, Max.Y, ref tMin, ref tMax)) return -1f;
         return tMin;
     }
 
-    private static bool ClipSlab(float origin, float direction, float min, float max, ref float tMin, ref float tMax)
+    private static bool ClipSlab(float origin, float inverse, float min, float max, ref float tMin, ref float tMax)
     {
-        if (direction == 0f) return origin >= min && origin <= max;
-        var inverse = 1f / direction;
         var t1 = (min - origin) * inverse;
         var t2 = (max - origin) * inverse;
         if (t1 > t2) (t1, t2) = (t2, t1);

@@ -15,6 +15,8 @@ public static class Physics2D
     private static World? _cachedWorld;
     private static PhysicsWorld2D? _cachedSystem;
 
+    static Physics2D() => ProcessState.RegisterReset(ForgetWorld);
+
     /// <summary>The running world's collision world, made on first use.</summary>
     public static PhysicsWorld2D World
     {
@@ -45,6 +47,12 @@ public static class Physics2D
     /// <summary>A collider on <paramref name="layerMask"/> that overlaps (or touches) the circle, or null.</summary>
     public static Collider2D? OverlapCircle(Vector2 center, float radius, int layerMask = AllLayers) =>
         World.OverlapCircle(center, radius, layerMask);
+
+    private static void ForgetWorld()
+    {
+        _cachedWorld = null;
+        _cachedSystem = null;
+    }
 
     /// <summary>Makes the next queries see every move made so far (queries otherwise sync once per fixed step or frame phase).</summary>
     public static void SyncTransforms() => World.SyncTransforms();

@@ -37,7 +37,7 @@ public sealed class PhysicsWorld2D : EngineSystem
     /// <summary>The first collider on <paramref name="layerMask"/> along the ray; see <see cref="Physics2D.Raycast"/>.</summary>
     public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = Physics2D.AllLayers)
     {
-        if (!(distance >= 0f)) return default;
+        if (!(distance >= 0f) || !float.IsFinite(origin.X) || !float.IsFinite(origin.Y)) return default;
         var unit = Vector2Math.SafeNormalize(direction);
         if (unit == Vector2.Zero) return default;
         SyncIfStale();
@@ -175,7 +175,9 @@ public sealed class PhysicsWorld2D : EngineSystem
         public float Visit(Collider2D owner, in Ray2D ray)
         {
             if ((layerMask & (1 << owner.Layer)) == 0) return ray.MaxDistance;
-            if (!owner.Shape.Raycast(ray, out var hit)) return ray.MaxDistance;
+            var shape = owner.Shape;
+            // The broadphase box is wider than the shape; its exact bounds turn most near misses away cheaply.
+            if (ray.EntryInto(shape.Bounds) < 0f || !shape.Raycast(ray, out var hit)) return ray.MaxDistance;
             Collider = owner;
             Distance = hit.Distance;
             Normal = hit.Normal;

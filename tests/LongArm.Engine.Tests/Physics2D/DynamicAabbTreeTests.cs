@@ -31,7 +31,7 @@ public class DynamicAabbTreeTests
         public float BestDistance;
         public float Visit(Item owner, in Ray2D ray)
         {
-            var entry = owner.Bounds.RayEntry(ray.Origin, ray.Direction, ray.MaxDistance);
+            var entry = ray.EntryInto(owner.Bounds);
             if (entry < 0f) return ray.MaxDistance;
             if (entry < BestDistance || (entry == BestDistance && owner.Id < BestId))
             {
@@ -112,7 +112,7 @@ public class DynamicAabbTreeTests
             foreach (var item in items)
             {
                 if (item.Proxy < 0) continue;
-                var entry = item.Bounds.RayEntry(origin, direction, 30f);
+                var entry = ray.EntryInto(item.Bounds);
                 if (entry < 0f) continue;
                 if (entry < expectedDistance || (entry == expectedDistance && item.Id < expectedId))
                 {

@@ -174,13 +174,15 @@ public sealed class RaycastQueryTests
     }
 
     [Fact]
-    public void Zero_direction_or_negative_length_finds_nothing()
+    public void Zero_direction_negative_length_or_a_broken_origin_finds_nothing()
     {
         using var host = new HeadlessHost(frameTime: 0.02f);
         PhysicsScene.Box("around", 0, 0, 4, 4);
 
         Assert.False(Physics.Raycast(Vector2.Zero, Vector2.Zero, 10f, Physics.AllLayers));
         Assert.False(Physics.Raycast(Vector2.Zero, Vector2.UnitX, -1f, Physics.AllLayers));
+        Assert.False(Physics.Raycast(Vector2.Zero, Vector2.UnitX, float.NaN, Physics.AllLayers));
+        Assert.False(Physics.Raycast(new Vector2(float.NaN, 0), Vector2.UnitX, 10f, Physics.AllLayers));
         Assert.True(Physics.Raycast(Vector2.Zero, Vector2.UnitX, 0f, Physics.AllLayers));
     }
 

@@ -108,7 +108,9 @@ internal sealed class DynamicAabbTree<T> where T : class
     {
         if (_root == Null) return;
         var maxDistance = ray.MaxDistance;
-        var rootEntry = _nodes[_root].Box.RayEntry(ray.Origin, ray.Direction, maxDistance);
+        var origin = ray.Origin;
+        var inverse = ray.InverseDirection;
+        var rootEntry = _nodes[_root].Box.RayEntry(origin, inverse, maxDistance);
         if (rootEntry < 0f) return;
 
         BeginWalk();
@@ -130,8 +132,8 @@ internal sealed class DynamicAabbTree<T> where T : class
                     continue;
                 }
 
-                var entry1 = _nodes[node.Child1].Box.RayEntry(ray.Origin, ray.Direction, maxDistance);
-                var entry2 = _nodes[node.Child2].Box.RayEntry(ray.Origin, ray.Direction, maxDistance);
+                var entry1 = _nodes[node.Child1].Box.RayEntry(origin, inverse, maxDistance);
+                var entry2 = _nodes[node.Child2].Box.RayEntry(origin, inverse, maxDistance);
                 EnsureStack(count + 2);
                 // The nearer child goes on top of the stack so that its hits shorten the ray first.
                 if (entry1 >= 0f && entry2 >= 0f)

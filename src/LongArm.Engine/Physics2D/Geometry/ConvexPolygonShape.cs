@@ -76,10 +76,15 @@ internal readonly ref struct ConvexPolygonShape
         var near = 0f;
         var far = ray.MaxDistance;
         var enteringEdge = -1;
-        for (var i = 0; i < Vertices.Length; i++)
+        var vertices = Vertices;
+        var normals = Normals;
+        for (var i = 0; i < vertices.Length; i++)
         {
-            var numerator = Vector2.Dot(Normals[i], Vertices[i] - ray.Origin);
-            var denominator = Vector2.Dot(Normals[i], ray.Direction);
+            var normal = normals[i];
+            var numerator = Vector2.Dot(normal, vertices[i] - ray.Origin);
+            var denominator = Vector2.Dot(normal, ray.Direction);
+            // Distances along the ray are numerator / denominator; comparing products saves the divisions
+            // for the edges that do move an end.
             if (denominator == 0f)
             {
                 if (numerator < 0f)
@@ -87,21 +92,18 @@ internal readonly ref struct ConvexPolygonShape
                     hit = default;
                     return false;
                 }
-                continue;
             }
-
-            var distance = numerator / denominator;
-            if (denominator < 0f)
+            else if (denominator < 0f)
             {
-                if (distance > near)
+                if (numerator < near * denominator)
                 {
-                    near = distance;
+                    near = numerator / denominator;
                     enteringEdge = i;
                 }
             }
-            else if (distance < far)
+            else if (numerator < far * denominator)
             {
-                far = distance;
+                far = numerator / denominator;
             }
 
             if (far < near)
@@ -111,7 +113,7 @@ internal readonly ref struct ConvexPolygonShape
             }
         }
 
-        hit = enteringEdge >= 0 ? new ShapeHit(near, Normals[enteringEdge]) : new ShapeHit(0f, -ray.Direction);
+        hit = enteringEdge >= 0 ? new ShapeHit(near, normals[enteringEdge]) : new ShapeHit(0f, -ray.Direction);
         return true;
     }
 }
