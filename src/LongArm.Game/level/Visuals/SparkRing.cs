@@ -24,6 +24,9 @@ public sealed class SparkRing : Component
     public bool round;
     /// <summary>Used in turn, spark by spark.</summary>
     public Color[] colors = [Color.White];
+    /// <summary>An ink edge keeps pale sparks readable on the warm walls; none by default.</summary>
+    public Color outlineColor = Color.Clear;
+    public float outlineWidth;
     public float delay;
     public float duration = 0.6f;
     public float drop;
@@ -48,6 +51,8 @@ public sealed class SparkRing : Component
             shape.shape = round ? ShapeKind.Circle : ShapeKind.Capsule;
             shape.size = round ? new Vector2(sparkSize.Y, sparkSize.Y) : sparkSize;
             shape.color = colors.Length > 0 ? colors[i % colors.Length] : Color.White;
+            shape.outlineColor = outlineColor;
+            shape.outlineWidth = outlineWidth;
             shape.sortingLayerName = sortingLayerName;
             shape.sortingOrder = sortingOrder;
 
