@@ -10,7 +10,7 @@ namespace LongArm.Game.Level.Visuals;
 /// <see cref="duration"/> seconds, travelling from where it was authored, growing from
 /// <see cref="fromScale"/> to <see cref="toScale"/> times its authored scale, turning by
 /// <see cref="spin"/> degrees and fading from <see cref="fromAlpha"/> to <see cref="toAlpha"/>.
-/// It is hidden before its delay and holds its last state after its end.
+/// It waits hidden in its starting state until its delay is over and holds its last state after its end.
 /// <para>Effects are pooled, so every enable starts the piece over from its beginning, and the state of
 /// that beginning is applied at once, before anything is drawn. The piece fades the shape, text and line
 /// renderers of its object and of its children, down to any child that is a piece of its own, so a group of
@@ -117,13 +117,7 @@ public sealed class EffectPart : Component
     private void Apply()
     {
         var local = _elapsed - delay;
-        if (local < 0f)
-        {
-            SetAlpha(0f);
-            return;
-        }
-
-        var progress = duration > 0f ? Math.Clamp(local / duration, 0f, 1f) : 1f;
+        var progress = local <= 0f ? 0f : duration > 0f ? Math.Clamp(local / duration, 0f, 1f) : 1f;
         var eased = EffectEaseCurve.Evaluate(ease, progress);
 
         if (travel != Vector2.Zero || drop != 0f)
@@ -135,6 +129,11 @@ public sealed class EffectPart : Component
         Transform.LocalScale = new Vector3(_authoredScale.X * scale.X, _authoredScale.Y * scale.Y, _authoredScale.Z);
         if (spin != 0f) Transform.LocalEulerAngles = new Vector3(0f, 0f, _authoredAngle + spin * eased);
 
+        if (local < 0f)
+        {
+            SetAlpha(0f);
+            return;
+        }
         var fade = fadeStart < 1f ? Math.Clamp((progress - fadeStart) / (1f - fadeStart), 0f, 1f) : 0f;
         SetAlpha(fromAlpha + (toAlpha - fromAlpha) * fade);
     }
