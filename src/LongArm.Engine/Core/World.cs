@@ -1,4 +1,5 @@
 using LongArm.Engine.Logging;
+using LongArm.Engine.Preferences;
 using LongArm.Engine.Resources;
 using LongArm.Engine.Routines;
 using LongArm.Engine.Scenes;
@@ -47,6 +48,7 @@ public sealed class World
         Routines = new RoutineScheduler(this);
         Scenes = new SceneRegistry(this);
         Content = new ContentLibrary(contentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"));
+        Content.AddProvider(new JsonContentProvider(Content));
     }
 
     /// <summary>The running world. Reading it when none runs is a programming error.</summary>
@@ -61,6 +63,9 @@ public sealed class World
     public SceneRegistry Scenes { get; }
 
     public ContentLibrary Content { get; }
+
+    /// <summary>The key-value preferences of this run; in memory until the host configures their folder.</summary>
+    public PreferenceStore Preferences { get; } = new();
 
     /// <summary>True between the start and the end of <see cref="Step"/>.</summary>
     public bool IsInFrame { get; private set; }
@@ -114,12 +119,13 @@ public sealed class World
     }
 
     /// <summary>
-    /// Ends the run: OnApplicationQuit on every live component, then everything is destroyed (OnDisable,
-    /// OnDestroy), then the systems shut down. The world is no longer current afterwards.
+    /// Ends the run: OnApplicationQuit on every live component, then the preferences are saved, then everything
+    /// is destroyed (OnDisable, OnDestroy), then the systems shut down. The world is no longer current afterwards.
     /// </summary>
     public void Shutdown()
     {
         ForEachLiveComponent(static c => c.OnApplicationQuit());
+        Preferences.Save();
         Scenes.DestroyAll();
         RunDestroyQueue();
         for (var i = 0; i < _systems.Count; i++) Guard(_systems[i], static s => s.Shutdown());

@@ -1,0 +1,19 @@
+namespace LongArm.Engine.Preferences;
+
+/// <summary>The three kinds a preference can hold; a key holds one kind at a time.</summary>
+internal enum PreferenceKind
+{
+    Int,
+    Float,
+    String,
+}
+
+/// <summary>One stored preference: its kind and the value of that kind.</summary>
+internal readonly record struct PreferenceValue(PreferenceKind Kind, int Int, float Float, string Text)
+{
+    public static PreferenceValue Of(int value) => new(PreferenceKind.Int, value, 0f, "");
+
+    public static PreferenceValue Of(float value) => new(PreferenceKind.Float, 0, value, "");
+
+    public static PreferenceValue Of(string value) => new(PreferenceKind.String, 0, 0f, value);
+}

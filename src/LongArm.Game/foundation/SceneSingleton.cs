@@ -1,0 +1,67 @@
+using LongArm.Engine.Core;
+
+namespace LongArm.Game.Foundation;
+
+/// <summary>
+/// Base of a service that belongs to one scene (the time probe, the menu opener): the first T of a scene
+/// wins, later ones remove themselves, and one made on demand goes away with the current scene.
+/// <para><see cref="Instance"/>, under the per-T lock: the stored instance while it is alive; else the first
+/// active T found in the loaded scenes; else a new object named after the class carrying a new T (not
+/// surviving scene loads). After its scene is unloaded the next read finds or makes a fresh one.</para>
+/// <para>When a T awakes: if another live T is stored, this T destroys its whole scene object (at the end of
+/// the frame) and is not stored; otherwise it is stored. A T that a neighbour found through
+/// <see cref="Instance"/> before its own Awake is the stored one and stays.</para>
+/// <para>A subclass that overrides <see cref="Awake"/> calls the base method first. Its own code after that
+/// still runs on a doomed duplicate; code that must not can return when <c>Instance</c> is not this.</para>
+/// </summary>
+public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>, new()
+{
+    private static readonly Lock syncRoot = new();
+    private static T? instance;
+
+    static SceneSingleton() => ProcessState.RegisterReset(ResetForNewRun);
+
+    /// <summary>The T of the current scenes, found or made.</summary>
+    public static T Instance
+    {
+        get
+        {
+            lock (syncRoot)
+            {
+                if (!instance.IsAlive())
+                {
+                    instance = World.Current.Scenes.FindFirst<T>();
+                    if (!instance.IsAlive()) instance = CreateSceneInstance();
+                }
+                return instance!;
+            }
+        }
+    }
+
+    /// <summary>True when no live T is stored; reading it finds or makes nothing.</summary>
+    public static bool IsNull => !instance.IsAlive();
+
+    /// <summary>Keeps the first T and removes duplicates. Overrides call this first.</summary>
+    protected override void Awake()
+    {
+        if (instance.IsAlive() && instance!.InstanceId != InstanceId)
+        {
+            SceneObject.Destroy(SceneObject);
+            return;
+        }
+        instance = (T)this;
+    }
+
+    private static T CreateSceneInstance()
+    {
+        var holder = new SceneObject();
+        var created = holder.AddComponent<T>();
+        holder.Name = typeof(T).Name;
+        return created;
+    }
+
+    private static void ResetForNewRun()
+    {
+        lock (syncRoot) instance = null;
+    }
+}

@@ -1,0 +1,72 @@
+using LongArm.Engine.Core;
+using LongArm.Engine.Hosting;
+using LongArm.Engine.Scenes;
+using LongArm.Game.Foundation;
+
+namespace LongArm.Game.Tests.Foundation;
+
+public sealed class SceneSingletonTests
+{
+    private sealed class TestSceneService : SceneSingleton<TestSceneService>;
+
+    /// <summary>Asks for the service in its own Awake, before the service placed after it has awoken.</summary>
+    private sealed class EarlyReader : Component
+    {
+        public TestSceneService? Seen;
+
+        protected override void Awake() => Seen = TestSceneService.Instance;
+    }
+
+    [Fact]
+    public void Made_on_demand_it_is_named_after_the_class_and_goes_with_the_scene()
+    {
+        using var host = new HeadlessHost();
+        Assert.True(TestSceneService.IsNull);
+
+        var made = TestSceneService.Instance;
+        Assert.False(TestSceneService.IsNull);
+        Assert.Equal("TestSceneService", made.Name);
+        Assert.Same(SceneManager.ActiveScene, made.SceneObject.Scene);
+
+        SceneFixture.LoadEmpty();
+        Assert.False(made.IsAlive());
+        Assert.True(TestSceneService.IsNull);
+        var fresh = TestSceneService.Instance;
+        Assert.NotSame(made, fresh);
+        Assert.True(fresh.IsAlive());
+    }
+
+    [Fact]
+    public void A_second_one_in_a_scene_destroys_its_own_object()
+    {
+        using var host = new HeadlessHost();
+        SceneFixture.Register("Game", SceneFixture.Template<TestSceneService>("first"), SceneFixture.Template<TestSceneService>("second"));
+        SceneManager.LoadScene("Game");
+        var second = SceneFixture.FindRoot(SceneManager.ActiveScene, "second")!;
+        host.Step();
+
+        Assert.True(second.IsDestroyed);
+        Assert.Equal("first", TestSceneService.Instance.Name);
+
+        var late = new SceneObject("late");
+        late.AddComponent<TestSceneService>();
+        host.Step();
+        Assert.True(late.IsDestroyed);
+        Assert.Equal("first", TestSceneService.Instance.Name);
+    }
+
+    [Fact]
+    public void One_a_neighbour_found_before_its_own_Awake_keeps_itself()
+    {
+        using var host = new HeadlessHost();
+        SceneFixture.Register("Game", SceneFixture.Template<EarlyReader>("reader"), SceneFixture.Template<TestSceneService>("service"));
+        SceneManager.LoadScene("Game");
+        host.Step();
+
+        var reader = SceneManager.FindFirst<EarlyReader>()!;
+        Assert.Equal("service", reader.Seen!.Name);
+        Assert.True(reader.Seen.IsAlive());
+        Assert.Same(reader.Seen, TestSceneService.Instance);
+        Assert.Null(SceneFixture.FindRoot(SceneManager.ActiveScene, "TestSceneService"));
+    }
+}
