@@ -1,11 +1,58 @@
+using LongArm.Desktop.Audio;
+using LongArm.Desktop.Hosting;
+using LongArm.Desktop.Showcase;
+using LongArm.Desktop.Text;
+using LongArm.Engine.Logging;
+
 namespace LongArm.Desktop;
 
-/// <summary>Entry point of the desktop game. The window arrives with the renderer.</summary>
+/// <summary>
+/// Entry point of the desktop game: reads the flags, finds the data folders, starts the log, starts
+/// finding fonts and making sounds on worker threads, then runs the window until it closes.
+/// Exit codes: 0 done, 1 the screenshot could not be written, 2 bad flags.
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("LongArm: the window is not built yet.");
-        return 0;
+        var (options, error) = LaunchOptions.Parse(args);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"LongArm: {error}");
+            Console.Error.WriteLine("Run with --help to see the options.");
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+
+        var folders = DataFolders.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+        try
+        {
+            folders.Create();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"LongArm: cannot create the data folder {folders.Data}: {e.Message}");
+            return 2;
+        }
+
+        var console = new ConsoleLogSink();
+        using var file = new FileLogSink(Path.Combine(folders.Logs, "longarm.log"));
+        Log.AddSink(console);
+        Log.AddSink(file);
+        Log.Info($"LongArm starting; data in {folders.Data}, settings in {folders.Config}");
+
+        var fonts = new BackgroundWork<FontLibrary>("finding fonts", () => FontLibrary.Load(new FontLocator(), FontLanguages.All));
+        var sounds = new BackgroundWork<IReadOnlyList<PcmClip>>("making sounds", GameSounds.BuildAll);
+
+        using var host = new GameWindowHost(options, folders, fonts, sounds, () => ShowcaseScene.Build(options));
+        host.Run();
+        Log.Info("LongArm closed");
+        Log.RemoveSink(file);
+        Log.RemoveSink(console);
+        return host.ExitCode;
     }
 }

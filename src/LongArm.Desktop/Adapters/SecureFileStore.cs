@@ -56,10 +56,11 @@ public sealed class SecureFileStore : ISecureStore
 
     private Dictionary<string, string> Load()
     {
+        var mainMissing = !File.Exists(FilePath);
+        var backupMissing = !File.Exists(BackupPath);
         var main = TryRead(FilePath);
         if (main != null) return main;
 
-        var mainMissing = !File.Exists(FilePath);
         var backup = TryRead(BackupPath);
         if (backup != null)
         {
@@ -67,7 +68,7 @@ public sealed class SecureFileStore : ISecureStore
             else Log.Warning($"Secure store: loaded the backup {BackupPath}.");
             return backup;
         }
-        if (!mainMissing || File.Exists(BackupPath)) Log.Error($"Secure store: no readable save in {Path.GetDirectoryName(FilePath)}; starting empty.");
+        if (!mainMissing || !backupMissing) Log.Error($"Secure store: no readable save in {Path.GetDirectoryName(FilePath)}; starting empty.");
         return new Dictionary<string, string>(StringComparer.Ordinal);
     }
 

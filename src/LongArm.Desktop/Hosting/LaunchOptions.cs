@@ -12,6 +12,8 @@ public sealed record LaunchOptions
     public int Frames { get; init; } = 30;
     public bool ShowHelp { get; init; }
     public bool Showcase { get; init; }
+    /// <summary>A cue to play once at start instead of the music: a sound check.</summary>
+    public LongArm.Game.Sound.SoundName? PlaySound { get; init; }
 
     /// <summary>True when the run only renders a fixed number of frames into a picture and exits.</summary>
     public bool IsScreenshotRun => ScreenshotFile != null;
@@ -26,6 +28,7 @@ public sealed record LaunchOptions
           --screenshot FILE   render, save the view as a PNG to FILE and exit
           --frames N          frames to run before the screenshot (default 30)
           --showcase          open the showcase of every drawing kind and widget
+          --play-sound CUE    play one sound cue (Win, DogBark, ...) at start instead of the music
           --help              show this text
 
         Keys: F11 or Alt+Enter toggles fullscreen, Esc goes back, F12 saves a screenshot.
@@ -69,6 +72,12 @@ public sealed record LaunchOptions
                     if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
                         return (null, $"--frames needs a whole number of at least 1, not '{text}'");
                     options = options with { Frames = frames };
+                    break;
+                case "--play-sound":
+                    if (!TryValue(args, ref i, out var cue)) return (null, "--play-sound needs a cue name");
+                    if (!Enum.TryParse<LongArm.Game.Sound.SoundName>(cue, ignoreCase: true, out var name) || !Enum.IsDefined(name) || int.TryParse(cue, out _))
+                        return (null, $"--play-sound: '{cue}' is not a sound cue (one of {string.Join(", ", Enum.GetNames<LongArm.Game.Sound.SoundName>())})");
+                    options = options with { PlaySound = name };
                     break;
                 default:
                     return (null, $"unknown option '{arg}'");

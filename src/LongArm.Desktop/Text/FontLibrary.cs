@@ -52,6 +52,9 @@ public sealed class FontLibrary : IDisposable
         return new FontLibrary(system, faces, missingLanguages);
     }
 
+    /// <summary>A library with no faces: text draws nothing (used when the fonts could not be loaded at all).</summary>
+    public static FontLibrary Empty() => new(new FontSystem(), [], FontLanguages.All);
+
     /// <summary>The font at a pixel size, kept per whole size so glyph atlases are shared.</summary>
     public DynamicSpriteFont At(float pixelSize)
     {

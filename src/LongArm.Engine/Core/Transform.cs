@@ -148,6 +148,16 @@ public sealed class Transform : Component
         if (notifyActivation) SceneObject.OnHierarchyActiveMaybeChanged(wasActive);
     }
 
+    /// <summary>Moves this node to the end of its parent's children, so it comes after (and draws over) its siblings.</summary>
+    public void SetAsLastSibling()
+    {
+        if (Parent is null) return;
+        var siblings = Parent._children;
+        if (ReferenceEquals(siblings[^1], this)) return;
+        siblings.Remove(this);
+        siblings.Add(this);
+    }
+
     /// <summary>Finds a descendant by a path of names separated by '/', e.g. "Arm/Hand".</summary>
     public Transform? Find(string path)
     {

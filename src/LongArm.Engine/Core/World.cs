@@ -389,9 +389,18 @@ public sealed class World
         try { call(system); }
         catch (Exception e)
         {
-            Log.Error($"Engine system {system.GetType().Name} failed: {e}");
-            ComponentFailed?.Invoke(e);
+            ReportFailure($"Engine system {system.GetType().Name}", e);
         }
+    }
+
+    /// <summary>
+    /// Logs a failure of code the engine ran on nobody's component (a tween's or a timer's callback) and
+    /// passes it on like a component failure; the caller goes on with its frame.
+    /// </summary>
+    internal void ReportFailure(string source, Exception e)
+    {
+        Log.Error($"{source} failed: {e}");
+        ComponentFailed?.Invoke(e);
     }
 
     internal void ReportFailure(Component component, Exception e)

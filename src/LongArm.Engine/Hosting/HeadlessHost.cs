@@ -17,6 +17,10 @@ public sealed class HeadlessHost : IDisposable
 {
     private readonly List<Exception> _failures = new();
     private readonly PointerTouchTracker _finger = new();
+    private readonly List<char> _pendingTyped = new();
+    private readonly List<Key> _pendingTaps = new();
+    private readonly List<Key> _tappedLastFrame = new();
+    private float _pendingScroll;
 
     public HeadlessHost(string? contentRoot = null, float frameTime = 1f / 60f)
     {
@@ -46,6 +50,7 @@ public sealed class HeadlessHost : IDisposable
             var input = Input.Input.State;
             input.BeginFrame();
             _finger.WriteFrame(input);
+            WritePendingKeyboard(input);
             World.Step(FrameTime);
             if (FailOnComponentErrors && _failures.Count > 0)
             {
@@ -67,6 +72,28 @@ public sealed class HeadlessHost : IDisposable
     public void MoveTo(Vector2 screen) => _finger.MoveTo(screen);
 
     public void Release() => _finger.Release(_finger.Position);
+
+    /// <summary>Types <paramref name="text"/>: its characters arrive as typed text of the next frame.</summary>
+    public void Type(string text) => _pendingTyped.AddRange(text);
+
+    /// <summary>Presses and lets go of a key: held during the next frame (so it is "down" there), up the frame after.</summary>
+    public void TapKey(Key key) => _pendingTaps.Add(key);
+
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> (positive: away from the player) in the next frame.</summary>
+    public void Scroll(float notches) => _pendingScroll += notches;
+
+    private void WritePendingKeyboard(InputState input)
+    {
+        for (var i = 0; i < _tappedLastFrame.Count; i++) input.SetKey(_tappedLastFrame[i], false);
+        _tappedLastFrame.Clear();
+        for (var i = 0; i < _pendingTaps.Count; i++) input.SetKey(_pendingTaps[i], true);
+        _tappedLastFrame.AddRange(_pendingTaps);
+        _pendingTaps.Clear();
+        for (var i = 0; i < _pendingTyped.Count; i++) input.AddTypedCharacter(_pendingTyped[i]);
+        _pendingTyped.Clear();
+        if (_pendingScroll != 0f) input.AddScroll(_pendingScroll);
+        _pendingScroll = 0f;
+    }
 
     /// <summary>The screen point of a world point through the main camera.</summary>
     public Vector2 ToScreen(Vector3 world)

@@ -23,6 +23,17 @@ public sealed class InputState
 
     public string TypedText => _typed.ToString();
 
+    /// <summary>
+    /// Where the pointer was last seen, in view pixels: the mouse as the host reports it, else the last touch.
+    /// Kept from frame to frame; null until a pointer was seen. The mouse wheel acts on what lies under it.
+    /// </summary>
+    public Vector2? PointerPosition { get; private set; }
+
+    /// <summary>How many characters were typed this frame; with <see cref="GetTypedCharacter"/> reads them without making a string.</summary>
+    public int TypedCharacterCount => _typed.Length;
+
+    public char GetTypedCharacter(int index) => _typed[index];
+
     public Touch GetTouch(int index)
     {
         if ((uint)index >= (uint)TouchCount) throw new ArgumentOutOfRangeException(nameof(index), index, $"There are {TouchCount} touches this frame.");
@@ -42,7 +53,10 @@ public sealed class InputState
     {
         if (TouchCount == MaxTouches) return;
         _touches[TouchCount++] = new Touch(fingerId, position, delta, phase);
+        PointerPosition = position;
     }
+
+    public void SetPointerPosition(Vector2 position) => PointerPosition = position;
 
     public void SetKey(Key key, bool held) => _keysHeld[(int)key] = held;
 

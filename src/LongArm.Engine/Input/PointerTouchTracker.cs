@@ -22,6 +22,9 @@ public sealed class PointerTouchTracker
 
     public bool IsHeld => _held;
 
+    /// <summary>True while the pointer is down or a touch of it is still to be reported (Began or Ended pending).</summary>
+    public bool IsActive => _held || _touchOn || _pressPending;
+
     public Vector2 Position => _position;
 
     public void Press(Vector2 position)

@@ -58,8 +58,23 @@ public struct DrawItem
     /// <summary>Height of a text's em in local units.</summary>
     public float FontSize;
 
-    /// <summary>How much of an image is drawn, 0 to 1.</summary>
+    /// <summary>How much of an image (or a canvas shape) is drawn, 0 to 1.</summary>
     public float FillAmount;
+
+    /// <summary>Where a partial fill starts.</summary>
+    public ImageFillOrigin FillOrigin;
+
+    /// <summary>Whether a radial fill turns clockwise from its origin.</summary>
+    public bool FillClockwise;
+
+    /// <summary>Whether a text breaks into lines at the width of <see cref="Size"/>.</summary>
+    public bool Wrap;
+
+    /// <summary>Whether the item is drawn only inside <see cref="ClipRect"/> (a scroll list's viewport).</summary>
+    public bool Clipped;
+
+    /// <summary>The part of the canvas a clipped canvas item may draw in, in canvas units.</summary>
+    public Display.Rect ClipRect;
 
     /// <summary>The submitting renderer, so tests and tools can find what an object drew.</summary>
     public object? Source;

@@ -35,6 +35,19 @@ public enum ImageFillMethod : byte
     Horizontal,
     /// <summary>From the bottom edge.</summary>
     Vertical,
+    /// <summary>A pie slice about the centre, from the <see cref="ImageFillOrigin"/> edge, turning as <see cref="DrawItem.FillClockwise"/> says.</summary>
+    Radial,
+}
+
+/// <summary>Where a partial fill starts: the edge a strip grows from, or the edge a radial fill starts at.</summary>
+public enum ImageFillOrigin : byte
+{
+    /// <summary>The method's usual start: the left edge for horizontal and radial fills, the bottom edge for vertical ones.</summary>
+    Default,
+    Left,
+    Right,
+    Bottom,
+    Top,
 }
 
 /// <summary>Where text sits against its anchor point or box: nine positions, as on a phone keypad.</summary>

@@ -11,6 +11,7 @@ public sealed class TestPlatform
     public RecordingAnalyticsSdk Analytics { get; } = new();
     public ScriptedHttpGet Http { get; } = new();
     public RecordingUrlOpener UrlOpener { get; } = new();
+    public ScriptedAdSdk Ads { get; } = new();
 
     public static TestPlatform Install(GameSettings? settings = null)
     {
@@ -21,6 +22,7 @@ public sealed class TestPlatform
         Platform.Analytics = platform.Analytics;
         Platform.Http = platform.Http;
         Platform.UrlOpener = platform.UrlOpener;
+        Platform.Ads = platform.Ads;
         Platform.Settings = settings ?? new GameSettings();
         return platform;
     }

@@ -1,0 +1,64 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using LongArm.Engine.Core;
+using LongArm.Engine.Hosting;
+using LongArm.Engine.Scenes;
+using LongArm.Game.Level;
+using LongArm.Game.Level.Standins;
+
+namespace LongArm.Benchmarks.Level;
+
+/// <summary>
+/// One frame of a played level that holds exactly one fixed step (0.02 s), with the hand resting where the
+/// arm has two bends, so each step casts all three rays (wrap, unwrap, second unwrap) and runs the hand's
+/// trigger contacts; and the load of a level asset (the copy, placed and scaled) with the frame that
+/// destroys the old one. Bars: the step under 1% of a 16.7 ms frame, the load under 2 ms.
+/// </summary>
+[MemoryDiagnoser]
+public class LevelPlayBenchmarks
+{
+    private static readonly Vector2[] WayBehindTwoShelves = [new(3f, -5.8f), new(3f, -1f), new(-2.8f, -1f), new(-2.8f, 3.2f), new(0f, 4.3f)];
+
+    private HeadlessHost _host = null!;
+    private GameController _controller = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _host = new HeadlessHost(ContentFolder.Find(), frameTime: 0.02f);
+        LevelSession.Player = new MemoryPlayerProgress { Level = 3 };
+        SceneManager.LoadScene("Gameplay");
+        _host.Step();
+        _controller = GameController.Instance!;
+        _controller.LoadLevel(false);
+        GameStates.Instance!.GameState = GameState.Playing;
+        _host.Step();
+        var hand = _controller.currentLevel!.SceneObject.GetComponentInChildren<HandController>()!.Transform;
+        var at = new Vector2(hand.Position.X, hand.Position.Y);
+        foreach (var target in WayBehindTwoShelves)
+        {
+            while (Vector2.Distance(at, target) > 1e-4f)
+            {
+                var to = target - at;
+                at = to.Length() <= 0.1f ? target : at + Vector2.Normalize(to) * 0.1f;
+                hand.Position = new Vector3(at, 0f);
+                _host.Step();
+            }
+        }
+        var bends = _controller.currentLevel.SceneObject.GetComponentInChildren<ThiefStart>()!._lineRenderer!.PositionCount - 2;
+        if (bends < 2) throw new InvalidOperationException($"The benchmark's way left {bends} bends; it needs two.");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
+
+    [Benchmark]
+    public void FrameWithOneFixedStep() => _host.Step();
+
+    [Benchmark]
+    public void LoadLevelAndFrame()
+    {
+        _controller.LoadLevel(false);
+        _host.Step();
+    }
+}

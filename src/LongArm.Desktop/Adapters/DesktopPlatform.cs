@@ -1,0 +1,48 @@
+using LongArm.Engine.Resources;
+using LongArm.Game.Progress;
+using LongArm.Game.Services;
+
+namespace LongArm.Desktop.Adapters;
+
+/// <summary>
+/// Sets every platform service of the game to its desktop implementation, in this order: settings
+/// (config folder), clock, data folder, signed store (its key in the config folder), analytics sink,
+/// ad simulator, HTTP, address opener. Call once at start-up before the first scene loads; then
+/// <see cref="RegisterContent"/> once the world exists, tick <see cref="Ads"/> every frame, and load
+/// the scene <see cref="LoadingScene.NAME"/>.
+/// </summary>
+public sealed class DesktopPlatform : IDisposable
+{
+    private readonly HttpGetClient _http;
+
+    public DesktopPlatform(string dataFolder, string configFolder)
+    {
+        Directory.CreateDirectory(dataFolder);
+        var settings = GameSettingsFile.Load(configFolder);
+        var clock = new SystemClock();
+        var aside = new AsideMover(clock);
+        Ads = new AdSimulator(settings);
+        _http = new HttpGetClient();
+
+        Platform.Settings = settings;
+        Platform.Clock = clock;
+        Platform.Files = new DataFolderFileStore(dataFolder);
+        Platform.SecureStore = new SecureFileStore(dataFolder, InstallationSecret.LoadOrCreate(configFolder, aside), aside);
+        Platform.Analytics = new JsonLinesAnalyticsSdk(dataFolder, clock);
+        Platform.Ads = Ads;
+        Platform.Http = _http;
+        Platform.UrlOpener = new DesktopUrlOpener();
+    }
+
+    /// <summary>The ad simulator: call <see cref="AdSimulator.Tick"/> once per frame with the real frame time.</summary>
+    public AdSimulator Ads { get; }
+
+    /// <summary>Adds the loading scene and the service templates that the content does not author yet.</summary>
+    public static void RegisterContent(ContentLibrary content)
+    {
+        LoadingScene.Register(content);
+        ServiceTemplates.Register(content);
+    }
+
+    public void Dispose() => _http.Dispose();
+}

@@ -1,0 +1,220 @@
+using System.Diagnostics;
+using LongArm.Desktop.Audio;
+using LongArm.Desktop.Input;
+using LongArm.Desktop.Rendering;
+using LongArm.Desktop.Text;
+using LongArm.Engine.Core;
+using LongArm.Engine.Display;
+using LongArm.Engine.Logging;
+using LongArm.Engine.Rendering;
+using LongArm.Game.Sound;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using EngineKey = LongArm.Engine.Input.Key;
+using EngineInput = LongArm.Engine.Input.Input;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace LongArm.Desktop.Hosting;
+
+/// <summary>
+/// The game's window. Each tick: input is fed to the engine, host keys are handled (F11 / Alt+Enter
+/// fullscreen, F12 screenshot), the world steps; each draw: the render list is built, drawn into the
+/// 9:16 view's render target, and the view is placed in the window with bars around it.
+/// <para>The fonts and sounds are prepared on worker threads from process start; the first update
+/// waits for them, opens the sound device (once) and builds the first scene.</para>
+/// </summary>
+public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
+{
+    private static readonly TimeSpan StartUpWait = TimeSpan.FromSeconds(30);
+    private readonly LaunchOptions _options;
+    private readonly DataFolders _folders;
+    private readonly BackgroundWork<FontLibrary> _fonts;
+    private readonly BackgroundWork<IReadOnlyList<PcmClip>> _sounds;
+    private readonly Action _buildScene;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly DesktopInput _input = new();
+    private readonly RenderList _renderList = new();
+    private World? _world;
+    private SdlEventWatch? _events;
+    private MonoGameAudioOutput? _audio;
+    private ViewRenderer? _renderer;
+    private RenderTarget2D? _view;
+    private SpriteBatch? _blit;
+    private ViewFit _fit;
+    private int _framesDrawn;
+    private bool _toggleFullscreen;
+
+    public GameWindowHost(LaunchOptions options, DataFolders folders, BackgroundWork<FontLibrary> fonts,
+        BackgroundWork<IReadOnlyList<PcmClip>> sounds, Action buildScene)
+    {
+        _options = options;
+        _folders = folders;
+        _fonts = fonts;
+        _sounds = sounds;
+        _buildScene = buildScene;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = 540,
+            PreferredBackBufferHeight = 960,
+            HardwareModeSwitch = false,
+            IsFullScreen = options.Fullscreen,
+            SynchronizeWithVerticalRetrace = !options.IsScreenshotRun,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        // Paced at 60 frames a second in every mode, so a screenshot run of N frames also lasts N/60 s
+        // of real time and what it plays can be heard (or recorded) in full.
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = "LongArm";
+    }
+
+    /// <summary>0 after a normal run or a saved screenshot; 1 when the screenshot could not be written.</summary>
+    public int ExitCode { get; private set; }
+
+    /// <summary>Milliseconds from process start to the end of the first drawn frame.</summary>
+    public double FirstFrameMilliseconds { get; private set; }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        Window.ClientSizeChanged += (_, _) => OnWindowSized();
+        Window.TextInput += (_, e) => _input.Typed(e.Character);
+        _events = SdlEventWatch.TryStart(_input);
+        _input.HasEvents = _events != null;
+        OnWindowSized();
+    }
+
+    protected override void LoadContent()
+    {
+        _blit = new SpriteBatch(GraphicsDevice);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (_world == null) StartWorld();
+
+        var keyboard = Keyboard.GetState();
+        _input.BeginFrame(EngineInput.State, keyboard, Mouse.GetState());
+        HandleHostKeys();
+
+        var frameTime = _options.IsScreenshotRun ? 1f / 60f : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        _world!.Step(frameTime);
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (_world == null || _renderer == null || _view == null) return;
+        _world.GetSystem<RenderSystem>().BuildFrame(_renderList);
+
+        GraphicsDevice.SetRenderTarget(_view);
+        _renderer.Draw(_renderList, _view.Width, _view.Height);
+        GraphicsDevice.SetRenderTarget(null);
+
+        GraphicsDevice.Clear(XnaColor.Black);
+        _blit!.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.LinearClamp);
+        _blit.Draw(_view, new Rectangle(_fit.X, _fit.Y, _fit.Width, _fit.Height), XnaColor.White);
+        _blit.End();
+        base.Draw(gameTime);
+
+        _framesDrawn++;
+        if (_framesDrawn == 1)
+        {
+            FirstFrameMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            Log.Info($"Window: first frame drawn {FirstFrameMilliseconds:F0} ms after process start");
+        }
+        if (_options.IsScreenshotRun && _framesDrawn >= _options.Frames)
+        {
+            ExitCode = SaveView(_options.ScreenshotFile!) ? 0 : 1;
+            Exit();
+        }
+    }
+
+    protected override void EndRun()
+    {
+        _world?.Shutdown();
+        base.EndRun();
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            _events?.Dispose();
+            _audio?.Dispose();
+            _renderer?.Dispose();
+            _view?.Dispose();
+            _blit?.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+
+    private void StartWorld()
+    {
+        var fonts = _fonts.Take(StartUpWait) ?? FontLibrary.Empty();
+        _renderer = new ViewRenderer(GraphicsDevice, fonts);
+        var sounds = _sounds.Take(StartUpWait);
+        if (sounds != null) _audio = MonoGameAudioOutput.TryOpen(sounds);
+        SoundManager.Output = _audio ?? (IAudioOutput)new SilentAudioOutput();
+
+        _world = new World();
+        OnWindowSized();
+        _buildScene();
+    }
+
+    private void HandleHostKeys()
+    {
+        var state = EngineInput.State;
+        var alt = state.GetKey(EngineKey.LeftAlt) || state.GetKey(EngineKey.RightAlt);
+        if (state.GetKeyDown(EngineKey.F11) || (alt && state.GetKeyDown(EngineKey.Enter))) _toggleFullscreen = true;
+        if (_toggleFullscreen)
+        {
+            _toggleFullscreen = false;
+            _graphics.ToggleFullScreen();
+            OnWindowSized();
+        }
+        if (state.GetKeyDown(EngineKey.F12))
+        {
+            Directory.CreateDirectory(_folders.Screenshots);
+            SaveView(ScreenshotFiles.NextPath(_folders.Screenshots, DateTime.Now));
+        }
+    }
+
+    /// <summary>Fits the view into the window again and remakes the view's render target at its new size.</summary>
+    private void OnWindowSized()
+    {
+        var bounds = Window.ClientBounds;
+        var width = Math.Max(1, bounds.Width);
+        var height = Math.Max(1, bounds.Height);
+        _fit = ViewFit.For(width, height);
+        _input.Fit = _fit;
+        _input.WindowWidth = width;
+        _input.WindowHeight = height;
+        Screen.SetSize(_fit.Width, _fit.Height);
+
+        if (GraphicsDevice == null || (_view != null && _view.Width == _fit.Width && _view.Height == _fit.Height)) return;
+        _view?.Dispose();
+        _view = new RenderTarget2D(GraphicsDevice, _fit.Width, _fit.Height, false, SurfaceFormat.Color, DepthFormat.None, 0,
+            RenderTargetUsage.PreserveContents);
+    }
+
+    private bool SaveView(string path)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder != null) Directory.CreateDirectory(folder);
+            using (var file = File.Create(path)) _view!.SaveAsPng(file, _view.Width, _view.Height);
+            Log.Info($"Screenshot: saved {path} ({_view!.Width} × {_view.Height})");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            Log.Error($"Screenshot: cannot write {path}: {e.Message}");
+            return false;
+        }
+    }
+}

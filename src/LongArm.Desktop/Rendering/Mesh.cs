@@ -1,0 +1,67 @@
+using Microsoft.Xna.Framework.Graphics;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+using XnaVector3 = Microsoft.Xna.Framework.Vector3;
+
+namespace LongArm.Desktop.Rendering;
+
+/// <summary>
+/// Triangles waiting to be drawn with one texture: positions in view pixels (y up), premultiplied
+/// colours and texture coordinates. The arrays are reused from frame to frame. Plain data, so the
+/// tessellation can be checked without a GPU.
+/// </summary>
+public sealed class Mesh
+{
+    public const int MaxVertices = 65000;
+
+    public VertexPositionColorTexture[] Vertices { get; private set; } = new VertexPositionColorTexture[8192];
+    public int[] Indices { get; private set; } = new int[16384];
+    public int VertexCount { get; private set; }
+    public int IndexCount { get; private set; }
+
+    /// <summary>The texture of every vertex here; null stands for the plain white pixel.</summary>
+    public Texture2D? Texture { get; set; }
+
+    public bool IsEmpty => IndexCount == 0;
+
+    /// <summary>True when <paramref name="vertices"/> more would not fit and the mesh should be drawn first.</summary>
+    public bool WouldOverflow(int vertices) => VertexCount + vertices > MaxVertices;
+
+    public void Clear()
+    {
+        VertexCount = 0;
+        IndexCount = 0;
+    }
+
+    public int AddVertex(float x, float y, XnaColor color, float u = 0.5f, float v = 0.5f)
+    {
+        if (VertexCount == Vertices.Length)
+        {
+            var grown = Vertices;
+            Array.Resize(ref grown, Vertices.Length * 2);
+            Vertices = grown;
+        }
+        Vertices[VertexCount] = new VertexPositionColorTexture(new XnaVector3(x, y, 0f), color, new XnaVector2(u, v));
+        return VertexCount++;
+    }
+
+    public void AddTriangle(int a, int b, int c)
+    {
+        if (IndexCount + 3 > Indices.Length)
+        {
+            var grown = Indices;
+            Array.Resize(ref grown, Indices.Length * 2);
+            Indices = grown;
+        }
+        Indices[IndexCount++] = a;
+        Indices[IndexCount++] = b;
+        Indices[IndexCount++] = c;
+    }
+
+    /// <summary>Two triangles over a quad whose corners go round in order.</summary>
+    public void AddQuad(int a, int b, int c, int d)
+    {
+        AddTriangle(a, b, c);
+        AddTriangle(a, c, d);
+    }
+}

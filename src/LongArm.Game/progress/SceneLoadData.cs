@@ -1,0 +1,143 @@
+using System.Collections;
+using LongArm.Engine.Core;
+using LongArm.Engine.Logging;
+using LongArm.Engine.Routines;
+using LongArm.Game.Foundation;
+using LongArm.Game.Services;
+using LongArm.Game.Services.Ads;
+using LongArm.Game.Services.Analytics;
+using LongArm.Game.Services.Time;
+
+namespace LongArm.Game.Progress;
+
+/// <summary>
+/// The driver of the loading scene, the first scene the game opens. When created it starts its
+/// routine, two steps one frame apart:
+/// <list type="number">
+/// <item>note the loading start, build the language list, start analytics, load the record (binding the
+/// inventory), and set up the ad facade; then wait one frame;</item>
+/// <item>start the ad SDK; on a first start stamp the record's creation time and make the outfits that
+/// no level wins buyable; build the list of outfits that levels win; ask the time service for the
+/// time (on an answer, check for a new day); start loading the game-play scene.</item>
+/// </list>
+/// Every frame it moves the loading bar one step.
+/// </summary>
+public sealed class SceneLoadData : Component
+{
+    public const float SLIDER_STEP = 0.03f;
+
+    /// <summary>The loading bar's progress, 0 at start; it stops moving once it reaches 1.</summary>
+    public float process;
+
+    /// <summary>The pending day-change timer, or null.</summary>
+    public Routine? newDayCheck;
+
+    /// <summary>Length in seconds of the day-change timer last started.</summary>
+    public double newDayCheckSeconds;
+
+    protected override void Awake() => StartRoutine(LoadResource());
+
+    protected override void Update() => UpdateSlider();
+
+    /// <summary>One step of the loading bar: +0.03 while below 1, posted as <see cref="EventID.UpdateSlideLoading"/> (34 steps from 0, the last about 1.02).</summary>
+    public void UpdateSlider()
+    {
+        if (process >= 1f) return;
+        process += SLIDER_STEP;
+        this.PostEvent(EventID.UpdateSlideLoading, process);
+    }
+
+    private IEnumerator LoadResource()
+    {
+        TrackingHelper.startLoading = Platform.Clock.LocalNow;
+        process = 0f;
+        var gameManager = GameManager.Instance!;
+        gameManager.Init();
+        BaseTracking.Instance!.Init();
+        gameManager.LoadPlayerCreated();
+        AdvertisementManager.Instance!.Init();
+        yield return null;
+
+        AdvertisementManager.Instance!.LoadAds();
+        if (gameManager.dataCreatePlayer.createdTimestamp <= 0)
+        {
+            gameManager.dataCreatePlayer.CreatedTimestamp = new DateTimeOffset(Platform.Clock.UtcNow).ToUnixTimeSeconds();
+            CheckSkinState();
+        }
+        LoadSkinLevelUnlock();
+        ServerManager.Instance!.GetTimeFromServer(success =>
+        {
+            if (success) CheckNewDay();
+        });
+        gameManager.LoadScene(TypeScene.Gameplay);
+    }
+
+    /// <summary>
+    /// First start: outfits that no level wins become buyable (Lock). Index 0 of each table is left
+    /// alone, and so is any outfit already worn, so the default skin stays worn whatever its table says.
+    /// </summary>
+    public void CheckSkinState()
+    {
+        var manager = GameManager.Instance!;
+        var record = manager.dataCreatePlayer;
+        OpenBuyable(manager.Configs.SkinDatas.datas, record.skinTypes);
+        OpenBuyable(manager.Configs.HatDatas.datas, record.hatTypes);
+    }
+
+    private static void OpenBuyable(Outfit[] table, List<SkinItemType> states)
+    {
+        for (var i = 1; i < table.Length && i < states.Count; i++)
+            if (table[i].levelUnlock == 0 && states[i] == SkinItemType.Block) states[i] = SkinItemType.Lock;
+    }
+
+    /// <summary>Every skin then every hat that a level wins, sorted by that level (stable: skins before hats, table order).</summary>
+    public void LoadSkinLevelUnlock()
+    {
+        var manager = GameManager.Instance!;
+        var unlock = new List<Outfit>();
+        foreach (var skin in manager.Configs.SkinDatas.datas)
+            if (skin.levelUnlock > 0) unlock.Add(skin);
+        foreach (var hat in manager.Configs.HatDatas.datas)
+            if (hat.levelUnlock > 0) unlock.Add(hat);
+        manager.dataLevelUnlock = [.. unlock.OrderBy(o => o.levelUnlock)];
+    }
+
+    /// <summary>
+    /// The day-change check, on the network clock (UTC). The first check only sets the reference. When
+    /// now is past the midnight after the reference, the login count goes up by one (however many days
+    /// passed), the reference becomes now and the record is saved. A timer then waits until the next
+    /// midnight to check again; it dies with this component.
+    /// </summary>
+    public void CheckNewDay()
+    {
+        var manager = GameManager.Instance!;
+        var record = manager.dataCreatePlayer;
+        var now = UtilityGame.CurrentTimeServerNowTimeZoneZero;
+        if (record.lastTimeLogin == null || record.lastTimeLogin.IsUnset) record.lastTimeLogin = new TimeInGame(now);
+        else if (record.lastTimeLogin.TryGetDateTime() == null)
+        {
+            Log.Error($"Player record: \"lastTimeLogin\" holds no valid date ({record.lastTimeLogin.Year}-{record.lastTimeLogin.Month}-{record.lastTimeLogin.Day}); it restarts from now.");
+            record.lastTimeLogin = new TimeInGame(now);
+        }
+
+        var span = UntilMidnightAfter(record.lastTimeLogin, now);
+        if (span < TimeSpan.Zero)
+        {
+            manager.NewDay();
+            record.lastTimeLogin = new TimeInGame(now);
+            span = UntilMidnightAfter(record.lastTimeLogin, now);
+            manager.SaveDataCreatePlayer();
+        }
+
+        StopRoutine(newDayCheck);
+        newDayCheckSeconds = span.TotalSeconds;
+        newDayCheck = IsDestroyed ? null : StartRoutine(Extensions.Delay((float)span.TotalSeconds, CheckNewDay));
+    }
+
+    private static TimeSpan UntilMidnightAfter(TimeInGame reference, DateTime now)
+    {
+        var time = reference.DateTime;
+        var next = time.AddDays(1) - time.TimeOfDay;
+        return next - DateTime.SpecifyKind(now, DateTimeKind.Unspecified);
+    }
+}

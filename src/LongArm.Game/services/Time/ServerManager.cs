@@ -1,0 +1,53 @@
+using System.Collections;
+using System.Text.Json;
+using LongArm.Game.Foundation;
+using LongArm.Engine.Logging;
+using LongArm.Game.Progress;
+
+namespace LongArm.Game.Services.Time;
+
+/// <summary>
+/// Asks the time service for the current UTC time once per run. The answer is read on the main
+/// thread, checked once per frame; the caller's callback runs exactly once: true when a server time
+/// was stored, false for no answer, an error answer, or a time text that does not convert.
+/// </summary>
+public sealed class ServerManager : PersistentSingleton<ServerManager>
+{
+    public void GetTimeFromServer(Action<bool> getTimeSuccess)
+    {
+        if (GameManager.Instance!.isTest)
+        {
+            UtilityGame.SetServerTime(Platform.Clock.UtcNow);
+            getTimeSuccess(true);
+            return;
+        }
+        StartRoutine(Fetch(getTimeSuccess));
+    }
+
+    private static IEnumerator Fetch(Action<bool> getTimeSuccess)
+    {
+        var config = Config.Instance;
+        var url = config.PvpHost + config.RouterTime;
+        var request = Platform.Http.Get(url);
+        while (!request.IsDone) yield return null;
+
+        var time = request.IsNetworkError || request.IsHttpError ? null : UtilityGame.ConvertStringTime(ReadTimeText(request.Text, url));
+        if (time is { } utc) UtilityGame.SetServerTime(utc);
+        else Log.Warning($"Time service {url}: no usable time (network error: {request.IsNetworkError}, status {request.StatusCode}).");
+        getTimeSuccess(time != null);
+    }
+
+    private static string? ReadTimeText(string body, string url)
+    {
+        try
+        {
+            var data = JsonSerializer.Deserialize<TimeData>(body, new JsonSerializerOptions { IncludeFields = true });
+            return data?.ti;
+        }
+        catch (JsonException)
+        {
+            Log.Warning($"Time service {url}: the answer is not JSON.");
+            return null;
+        }
+    }
+}

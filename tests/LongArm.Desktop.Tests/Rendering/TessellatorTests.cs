@@ -1,0 +1,158 @@
+using System.Numerics;
+using LongArm.Desktop.Rendering;
+using LongArm.Engine.Rendering;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace LongArm.Desktop.Tests.Rendering;
+
+public sealed class TessellatorTests
+{
+    private readonly Mesh _mesh = new();
+    private readonly Tessellator _tessellator;
+
+    public TessellatorTests() => _tessellator = new Tessellator(_mesh);
+
+    private static DrawItem Item(DrawKind kind, ShapeKind shape = ShapeKind.Circle)
+    {
+        var list = new DrawItemList();
+        ref var item = ref list.Add(0, 0);
+        item.Kind = kind;
+        item.Shape = shape;
+        item.Transform = Matrix3x2.Identity;
+        item.Size = Vector2.One;
+        item.Color = Color.White;
+        return item;
+    }
+
+    private (Vector2 Min, Vector2 Max) OpaqueBounds()
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var i = 0; i < _mesh.VertexCount; i++)
+        {
+            if (_mesh.Vertices[i].Color.A < 255) continue;
+            var p = new Vector2(_mesh.Vertices[i].Position.X, _mesh.Vertices[i].Position.Y);
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        return (min, max);
+    }
+
+    [Fact]
+    public void A_line_runs_from_its_start_colour_to_its_end_colour_through_world_points_mapped_to_pixels()
+    {
+        var item = Item(DrawKind.Line);
+        item.Color = new Color(1f, 0f, 0f);
+        item.EndColor = new Color(0f, 0f, 1f);
+        item.StartWidth = item.EndWidth = 0.2f;
+        Vector2[] points = [new(0f, 0f), new(1f, 0f), new(1f, 1f)];
+        var toPixels = ViewRenderer.WorldToPixels(Vector2.Zero, 9.6f, 1080, 1920); // 100 px per unit
+
+        _tessellator.Line(item, points, toPixels);
+
+        // The first segment starts red at the first point, the last segment ends blue at the last point.
+        var first = _mesh.Vertices[1];
+        Assert.Equal(new XnaColor(255, 0, 0, 255), first.Color);
+        Assert.Equal(540f, first.Position.X, 2);
+        Assert.Equal(960f - 9.5f, first.Position.Y, 2); // half width 10 px, less the half-pixel feather
+        var lastSegmentEnd = _mesh.Vertices[8 + 5];
+        Assert.Equal(new XnaColor(0, 0, 255, 255), lastSegmentEnd.Color);
+        Assert.Equal(1060f, lastSegmentEnd.Position.Y, 2);
+
+        // Halfway along its length the colour is half way too (the round join at the corner).
+        var (min, max) = OpaqueBounds();
+        Assert.Equal(new Vector2(540f, 950.5f), min); // flat ends, round corner
+        Assert.Equal(new Vector2(649.5f, 1060f), max);
+        var corner = _mesh.Vertices[16];
+        Assert.InRange(corner.Color.R, 126, 129);
+        Assert.InRange(corner.Color.B, 126, 129);
+    }
+
+    [Fact]
+    public void A_line_narrows_from_start_width_to_end_width()
+    {
+        var item = Item(DrawKind.Line);
+        item.StartWidth = 2f;
+        item.EndWidth = 0f;
+
+        _tessellator.Line(item, [new Vector2(0f, 0f), new Vector2(10f, 0f)], Matrix3x2.CreateScale(10f));
+
+        Assert.Equal(-9.5f, _mesh.Vertices[1].Position.Y, 3);
+        Assert.Equal(0f, _mesh.Vertices[5].Position.Y, 3);
+        Assert.True(_mesh.Vertices[5].Color.A < 255);
+    }
+
+    [Theory]
+    [InlineData(0f, 100f)]
+    [InlineData(60f, 50f)]
+    [InlineData(90f, 0f)]
+    public void A_shape_turned_about_y_is_narrowed_by_the_cosine(float degrees, float expectedWidth)
+    {
+        var item = Item(DrawKind.Shape, ShapeKind.RoundedRectangle);
+        item.Size = new Vector2(1f, 2f);
+        var turned = Matrix4x4.CreateRotationY(degrees * MathF.PI / 180f);
+        var toPixels = RenderMath.Flatten(turned) * Matrix3x2.CreateScale(100f);
+
+        _tessellator.Shape(item, [], toPixels);
+
+        if (expectedWidth == 0f)
+        {
+            Assert.Equal(0, _mesh.VertexCount); // edge-on: nothing to see
+            return;
+        }
+        var (min, max) = OpaqueBounds();
+        Assert.Equal(expectedWidth - 1f, max.X - min.X, 2); // the opaque part stops half a pixel inside each edge
+        Assert.Equal(199f, max.Y - min.Y, 2);
+    }
+
+    [Fact]
+    public void A_gradient_runs_across_the_shape_in_its_direction()
+    {
+        var item = Item(DrawKind.Shape, ShapeKind.RoundedRectangle);
+        item.Color = new Color(1f, 0f, 0f);
+        item.EndColor = new Color(0f, 1f, 0f);
+        item.GradientDirection = Vector2.UnitY;
+
+        _tessellator.Shape(item, [], Matrix3x2.CreateScale(100f));
+
+        for (var i = 0; i < _mesh.VertexCount; i += 2) // inner ring vertices carry the fill colour
+        {
+            var v = _mesh.Vertices[i];
+            var t = v.Position.Y / 100f + 0.5f;
+            Assert.InRange(v.Color.G / 255f, t - 0.02f, t + 0.02f);
+        }
+    }
+
+    [Fact]
+    public void An_outline_only_shape_leaves_its_middle_empty()
+    {
+        var item = Item(DrawKind.Shape, ShapeKind.Circle);
+        item.Filled = false;
+        item.OutlineColor = Color.White;
+        item.OutlineWidth = 0.1f;
+
+        _tessellator.Shape(item, [], Matrix3x2.CreateScale(100f));
+
+        var innermost = float.MaxValue;
+        for (var i = 0; i < _mesh.VertexCount; i++)
+            innermost = MathF.Min(innermost, new Vector2(_mesh.Vertices[i].Position.X, _mesh.Vertices[i].Position.Y).Length());
+        Assert.InRange(innermost, 39f, 40f); // radius 50 px, a 10 px band and its feather
+    }
+
+    [Theory]
+    [InlineData(ImageFillMethod.Horizontal, 0.25f, 25f, 100f)]
+    [InlineData(ImageFillMethod.Vertical, 0.5f, 100f, 50f)]
+    public void An_image_is_cut_to_its_fill_amount(ImageFillMethod method, float fill, float width, float height)
+    {
+        var item = Item(DrawKind.Image);
+        item.Pivot = Vector2.Zero;
+        item.FillAmount = fill;
+        item.FillMethod = method;
+
+        _tessellator.Image(item, null, Matrix3x2.CreateScale(100f));
+
+        var (min, max) = OpaqueBounds();
+        Assert.Equal(Vector2.Zero, min);
+        Assert.Equal(new Vector2(width, height), max);
+    }
+}

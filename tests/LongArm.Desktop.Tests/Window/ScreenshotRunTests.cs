@@ -1,0 +1,64 @@
+using Xunit.Abstractions;
+
+namespace LongArm.Desktop.Tests.Window;
+
+/// <summary>
+/// The game run with --screenshot: it must write the view as a PNG and exit 0 with no display server at
+/// all (SDL's offscreen driver) and under X. The showcase's magenta ball is a known shape to look for.
+/// </summary>
+public sealed class ScreenshotRunTests(ITestOutputHelper output)
+{
+    private static readonly TimeSpan RunTimeout = TimeSpan.FromSeconds(90);
+
+    // The ball: world (2.5, 1.6), radius 0.6; the 540 × 960 view shows 50 px per unit around (270, 480).
+    private const int BallX = 395;
+    private const int BallY = 400;
+    private const int BallRadius = 30;
+
+    public static TheoryData<bool> Displays => new() { false, true };
+
+    [Theory]
+    [MemberData(nameof(Displays))]
+    public void The_screenshot_holds_the_showcase_ball_with_soft_edges(bool underX)
+    {
+        XvfbDisplay? display = null;
+        if (underX)
+        {
+            display = XvfbDisplay.TryOpen(out var reason);
+            if (display == null)
+            {
+                output.WriteLine($"Skipped: {reason}");
+                return;
+            }
+        }
+        using var _ = display;
+        var shot = Path.Combine(Path.GetTempPath(), $"longarm-shot-{Guid.NewGuid():N}.png");
+        using var game = GameProcess.Start(["--screenshot", shot, "--frames", "30"],
+            new Dictionary<string, string?> { ["DISPLAY"] = display?.Name });
+
+        var exit = game.WaitForExit(RunTimeout);
+        output.WriteLine(game.Output);
+
+        Assert.Equal(0, exit);
+        var png = new Png(shot);
+        Assert.Equal((540, 960), (png.Width, png.Height));
+        Assert.True(Png.IsBallMagenta(png.At(BallX, BallY)), $"centre pixel {png.At(BallX, BallY)}");
+        Assert.True(Png.IsBallMagenta(png.At(BallX + BallRadius - 3, BallY)));
+        Assert.False(Png.IsBallMagenta(png.At(BallX + BallRadius + 3, BallY)));
+
+        var centroid = png.Centroid(Png.IsBallMagenta)!.Value;
+        Assert.InRange(centroid.X, BallX - 1.5, BallX + 1.5);
+        Assert.InRange(centroid.Y, BallY - 1.5, BallY + 1.5);
+
+        // Anti-aliased: round the edge many pixels lie between the ball's colour and the backdrop's.
+        var blended = 0;
+        for (var y = BallY - BallRadius - 2; y <= BallY + BallRadius + 2; y++)
+            for (var x = BallX - BallRadius - 2; x <= BallX + BallRadius + 2; x++)
+            {
+                var p = png.At(x, y);
+                if (p.R is > 60 and < 220 && p.B is > 60 and < 220 && p.G < 60) blended++;
+            }
+        Assert.True(blended > 40, $"only {blended} blended pixels on the ball's edge");
+        File.Delete(shot);
+    }
+}

@@ -1,0 +1,87 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Xunit.Abstractions;
+
+namespace LongArm.Desktop.Tests.Window;
+
+/// <summary>
+/// The real window under X, driven by real mouse events from xdotool: a drag moves the showcase's ball
+/// by the mouse's movement through the camera, and a click on the button is seen. While a button is held
+/// only relative moves reach the window, and a frame is left between events.
+/// </summary>
+public sealed partial class WindowInputTests(ITestOutputHelper output)
+{
+    private static readonly TimeSpan Step = TimeSpan.FromSeconds(5);
+
+    [Fact]
+    public void A_mouse_drag_moves_the_ball_and_a_click_presses_the_button()
+    {
+        using var display = XvfbDisplay.TryOpen(out var reason);
+        if (display == null || XvfbDisplay.FindTool("xdotool") == null)
+        {
+            output.WriteLine($"Skipped: {(display == null ? reason : "xdotool is not installed")}");
+            return;
+        }
+
+        using var game = GameProcess.Start([], new Dictionary<string, string?> { ["DISPLAY"] = display.Name });
+        Assert.True(game.WaitForLog("first frame drawn", TimeSpan.FromSeconds(60)), game.Output);
+        var window = FindWindow(display.Name);
+
+        // The ball is at window pixel (395, 400) of the 540 × 960 view; 50 px per world unit.
+        Xdo(display, $"mousemove --window {window} 395 400");
+        Pause();
+        Xdo(display, "mousedown 1");
+        Pause();
+        for (var i = 0; i < 4; i++)
+        {
+            Xdo(display, "mousemove_relative -- -25 15");
+            Pause();
+        }
+        Xdo(display, "mouseup 1");
+        Assert.True(game.WaitForLog("dragged object at", Step), game.LogText);
+        var (x, y) = LastDragPosition(game.LogText);
+        Assert.InRange(x, 0.5 - 0.05, 0.5 + 0.05); // 2.5 - 100 px / 50
+        Assert.InRange(y, 0.4 - 0.05, 0.4 + 0.05); // 1.6 - 60 px / 50
+
+        // A screenshot of the window shows the ball where it was dropped.
+        Xdo(display, "key F12");
+        Assert.True(game.WaitForLog("Screenshot: saved", Step), game.LogText);
+        var shot = Directory.GetFiles(Path.Combine(game.DataDir, "screenshots"), "*.png").Single();
+        var centroid = new Png(shot).Centroid(Png.IsBallMagenta)!.Value;
+        Assert.InRange(centroid.X, 295 - 2, 295 + 2);
+        Assert.InRange(centroid.Y, 460 - 2, 460 + 2);
+
+        // The sound button covers window pixels 320..520 × 525..590.
+        Xdo(display, $"mousemove --window {window} 420 557");
+        Pause();
+        Xdo(display, "mousedown 1");
+        Pause();
+        Xdo(display, "mouseup 1");
+        Assert.True(game.WaitForLog("button clicked (1)", Step), game.LogText);
+    }
+
+    private static void Pause() => Thread.Sleep(120);
+
+    private static string FindWindow(string display)
+    {
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        while (DateTime.UtcNow < until)
+        {
+            var found = GameProcess.RunTool("xdotool", "search --name LongArm", display, Step).Trim();
+            if (found.Length > 0) return found.Split('\n')[0].Trim();
+            Thread.Sleep(200);
+        }
+        throw new TimeoutException("the game's window did not appear");
+    }
+
+    private static void Xdo(XvfbDisplay display, string arguments) => GameProcess.RunTool("xdotool", arguments, display.Name, Step);
+
+    private static (double X, double Y) LastDragPosition(string log)
+    {
+        var match = DragLine().Matches(log)[^1];
+        return (double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), double.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture));
+    }
+
+    [GeneratedRegex(@"dragged object at \((-?[\d.]+), (-?[\d.]+)\)")]
+    private static partial Regex DragLine();
+}

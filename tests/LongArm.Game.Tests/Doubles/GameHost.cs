@@ -1,0 +1,42 @@
+using LongArm.Engine.Core;
+using LongArm.Engine.Hosting;
+using LongArm.Engine.Scenes;
+using LongArm.Game.Progress;
+using LongArm.Game.Services;
+
+namespace LongArm.Game.Tests.Doubles;
+
+/// <summary>
+/// A headless run of the game with platform doubles: the shipped outfit configuration, an empty
+/// "Gameplay" scene and the loading scene among the built-in resources.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    public GameHost(GameSettings? settings = null, bool withGameplayScene = true)
+    {
+        Host = new HeadlessHost();
+        Platform = TestPlatform.Install(settings);
+        var content = Host.World.Content;
+        content.Register(ConfigsAsset.PATH, File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "Configuration", "Configs.json")));
+        if (withGameplayScene)
+            content.Register(SceneRegistry.ScenesFolder + GameManager.GAMEPLAY_SCENE, new SceneAsset(GameManager.GAMEPLAY_SCENE, [SceneObject.CreateTemplate("GameplayRoot")]));
+        LoadingScene.Register(content);
+        ServiceTemplates.Register(content);
+    }
+
+    public HeadlessHost Host { get; }
+    public TestPlatform Platform { get; }
+    public World World => Host.World;
+
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    /// <summary>A game manager holding a new record, as after the loading scene's first step.</summary>
+    public GameManager ManagerWithNewRecord()
+    {
+        var manager = GameManager.Instance!;
+        manager.LoadPlayerCreated();
+        return manager;
+    }
+
+    public void Dispose() => Host.Dispose();
+}

@@ -1,0 +1,63 @@
+using LongArm.Engine.Core;
+using LongArm.Game.Foundation.Json;
+using LongArm.Game.Tests.Doubles;
+
+namespace LongArm.Game.Tests.FoundationTools;
+
+public class FileToolTests
+{
+    public sealed class Score
+    {
+        public string name = "";
+        public int points;
+    }
+
+    [Fact]
+    public void A_list_with_a_default_is_empty_first_and_the_default_after()
+    {
+        var platform = TestPlatform.Install();
+        var defaults = new List<Score> { new() { name = "thief", points = 3 } };
+        Assert.Empty(SavingDataWithJson.LoadListData("scores.json", defaults));
+        Assert.Equal("{\"Items\":[{\"name\":\"thief\",\"points\":3}]}", platform.Files.Files["scores.json"]);
+        Assert.Equal("thief", Assert.Single(SavingDataWithJson.LoadListData("scores.json", defaults)).name);
+
+        Assert.Empty(SavingDataWithJson.LoadListDataWithDecrypt("hidden.json", defaults));
+        Assert.DoesNotContain("thief", platform.Files.Files["hidden.json"]);
+        Assert.Equal(3, SavingDataWithJson.LoadListDataWithDecrypt("hidden.json", defaults)[0].points);
+    }
+
+    [Fact]
+    public void Loads_fail_on_a_missing_file_or_text_that_does_not_parse()
+    {
+        var platform = TestPlatform.Install();
+        Assert.Throws<FileNotFoundException>(() => SavingDataWithJson.LoadData<Score>("missing.json"));
+        platform.Files.WriteAllText("bad.json", "{\"Items\":[");
+        Assert.Throws<System.Text.Json.JsonException>(() => SavingDataWithJson.LoadListData<Score>("bad.json"));
+        Assert.Throws<ArgumentException>(() => SavingDataWithJson.SaveData(new Score(), "../outside.json"));
+    }
+
+    [Theory]
+    [InlineData("{\"level\":12}")]
+    [InlineData("")]
+    [InlineData("Tiếng Việt 日本語 ไทย")]
+    public void Scrambling_round_trips_and_keeps_ascii_text_ascii(string text)
+    {
+        TestPlatform.Install();
+        var scrambled = EncryptHelper.EncryptString(text);
+        Assert.Equal(text, EncryptHelper.DecryptString(scrambled));
+        if (text.All(char.IsAscii)) Assert.True(scrambled.All(char.IsAscii));
+        Assert.Equal(-42, EncryptHelper.DecryptInt(EncryptHelper.EncryptInt(-42)));
+        Assert.Equal(0.1f, EncryptHelper.DecryptFloat(EncryptHelper.EncryptFloat(0.1f)));
+    }
+
+    [Fact]
+    public void A_missing_resource_is_looked_up_once_per_scene()
+    {
+        using var game = new GameHost();
+        var controller = LoadResourcesController.Instance;
+        Assert.Null(controller.Load<string>("Configuration/", "Nothing"));
+        game.World.Content.Register("Configuration/Nothing", "now here");
+        Assert.Null(controller.Load<string>("Configuration/", "Nothing"));
+        Assert.Equal("now here", World.Current.Content.LoadText("Configuration/Nothing"));
+    }
+}

@@ -1,0 +1,160 @@
+using System.Numerics;
+using LongArm.Engine.Core;
+using LongArm.Game.Level;
+using LongArm.Game.Tests.Hosting;
+
+namespace LongArm.Game.Tests.Level;
+
+/// <summary>The arm's bends: where they appear, when they open, and what the rays ignore.</summary>
+public sealed class ArmWrapTests
+{
+    private static readonly Vector2 Shoulder = new(0f, -6f);
+
+    /// <summary>One fixed step per frame, so a teleported hand is seen by exactly one wrap test.</summary>
+    private static GameTestHost Playing(LevelFixture level)
+    {
+        var game = new GameTestHost(playerLevel: 2, frameTime: 0.02f);
+        game.RegisterLevel(2, level.Root);
+        game.Start();
+        game.LoadAndPlay();
+        return game;
+    }
+
+    private static void MoveHand(GameTestHost game, Vector2 to, int frames = 1)
+    {
+        game.Hand.Transform.Position = new Vector3(to, 0f);
+        game.Host.Step(frames);
+    }
+
+    [Fact]
+    public void Dragging_past_a_corner_bends_once_at_the_first_touch_and_dragging_back_opens_it()
+    {
+        var level = new LevelFixture(Shoulder, new Vector2(0f, -5f));
+        level.Box("Wall", Vector2.Zero, new Vector2(2f, 2f));
+        using var game = Playing(level);
+
+        game.DragHand([new Vector2(2f, -5f), new Vector2(2f, 6f)], speed: 5f);
+
+        var points = game.ArmPoints;
+        Assert.Equal(3, points.Length);
+        var bend = points[1];
+        Assert.Equal(-1f, bend.Y, 3);                  // on the bottom face, where the line first cut the box
+        Assert.InRange(bend.X, 0.9f, 1f);              // just inside the corner it slid past
+        Assert.Equal(0f, bend.Z);
+        Assert.Equal(ThiefStart.HAND_Z, points[2].Z);
+
+        game.DragHand([new Vector2(2f, -5f)], speed: 5f);
+
+        Assert.Equal(2, game.ArmPoints.Length);
+        Assert.Equal(GameState.Playing, game.State);
+    }
+
+    [Fact]
+    public void The_one_bend_unwrap_ray_starts_a_tenth_before_the_bend_and_becomes_the_next_anchor()
+    {
+        var level = new LevelFixture(Shoulder, new Vector2(0f, -5f));
+        level.Box("Wall", Vector2.Zero, new Vector2(2f, 2f));
+        using var game = Playing(level);
+        game.DragHand([new Vector2(2f, -5f), new Vector2(2f, 6f)], speed: 5f);
+        var bend = game.ArmPoints[1];
+        var expected = bend + 0.1f * Vector3.Normalize(new Vector3(Shoulder, 0f) - bend);
+
+        game.DragHand([new Vector2(2f, -5f)], speed: 5f);
+
+        var anchor = game.Arm.startDrawPoint;
+        Assert.Equal(expected.X, anchor.X, 4);
+        Assert.Equal(expected.Y, anchor.Y, 4);
+    }
+
+    [Fact]
+    public void Two_obstacles_cut_in_one_step_give_one_bend_in_that_step_and_the_second_in_the_next()
+    {
+        // The hand jumps to a point behind two boxes: the line clips the corner of A, and from the anchor
+        // beside A's corner the line runs into B.
+        var hand = new Vector2(2f, 4.2f);
+        var level = new LevelFixture(Shoulder, new Vector2(-2f, -5f));
+        level.Box("A", Vector2.Zero, new Vector2(2f, 2f));
+        level.Box("B", new Vector2(1.586f, 2f), new Vector2(0.4f, 0.4f));
+        using var game = Playing(level);
+
+        MoveHand(game, hand);
+        Assert.Equal(3, game.ArmPoints.Length);
+        Assert.Equal(-1f, game.ArmPoints[1].Y, 3);     // the bend is on A
+
+        MoveHand(game, hand);
+        var points = game.ArmPoints;
+        Assert.Equal(4, points.Length);
+        var onB = points[2];
+        Assert.InRange(onB.X, 1.386f - 1e-3f, 1.786f + 1e-3f);
+        Assert.InRange(onB.Y, 1.8f - 1e-3f, 2.2f + 1e-3f);
+    }
+
+    [Fact]
+    public void Items_never_bend_the_arm()
+    {
+        var level = new LevelFixture(Shoulder, new Vector2(0f, -5f));
+        level.Item<NormalItem>("Bag", new Vector2(0f, -2f), new Vector2(3f, 0.5f));
+        using var game = Playing(level);
+
+        MoveHand(game, new Vector2(0f, 2f), frames: 3);
+
+        Assert.Equal(2, game.ArmPoints.Length);
+    }
+
+    [Fact]
+    public void An_item_across_the_way_back_keeps_the_bend_until_it_goes()
+    {
+        var level = new LevelFixture(Shoulder, new Vector2(0f, -5f));
+        level.Box("Wall", Vector2.Zero, new Vector2(2f, 2f));
+        level.Item<NormalItem>("Bag", new Vector2(2.2f, -2.25f), new Vector2(0.8f, 0.8f)).SceneObject.SetActive(false);
+        using var game = Playing(level);
+        game.DragHand([new Vector2(2f, -5f), new Vector2(2f, 6f)], speed: 5f);
+        Assert.Equal(3, game.ArmPoints.Length);
+
+        var bag = game.Controller.currentLevel!.Transform.Find("Bag")!.SceneObject;
+        bag.SetActive(true);
+        game.Hand.Transform.Position = new Vector3(3.2f, -3.2f, 0f);    // clear of the wall, but the bag lies between
+        game.Host.Step(5);
+        Assert.Equal(3, game.ArmPoints.Length);
+
+        bag.SetActive(false);
+        game.Host.Step(2);
+        Assert.Equal(2, game.ArmPoints.Length);
+    }
+
+    [Fact]
+    public void An_enemy_on_the_wrap_ray_loses_with_its_reaction_at_the_hit_point_and_no_bend()
+    {
+        var level = new LevelFixture(Shoulder, new Vector2(0f, -5f));
+        level.Hazard("Laser", new Vector2(0f, 0f), new Vector2(4f, 0.5f));
+        using var game = Playing(level);
+
+        MoveHand(game, new Vector2(0f, 3f));
+
+        Assert.Equal(GameState.Lose, game.State);
+        Assert.Equal(2, game.ArmPoints.Length);
+        var reaction = game.Controller.currentLevel!.SceneObject.GetComponentInChildren<RecordingReaction>()!;
+        var at = Assert.Single(reaction.spawnedAt);
+        Assert.Equal(new Vector3(0f, -0.25f, 0f), at);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_arm_takes_the_highlight_colour_and_width_while_the_hand_touches_an_item(bool touching)
+    {
+        var level = new LevelFixture(Shoulder, new Vector2(0f, -5f));
+        level.Item<NormalItem>("Bag", new Vector2(3f, -5f), new Vector2(0.6f, 0.6f));
+        using var game = Playing(level);
+        var line = game.Arm._lineRenderer!;
+        var width = line.StartWidth;
+
+        MoveHand(game, new Vector2(3f, -5f), frames: 2);
+        if (!touching) MoveHand(game, new Vector2(-3f, -5f), frames: 2);
+
+        var expected = touching ? LevelFixture.HighlightColor : LevelFixture.ArmColor;
+        Assert.Equal(expected, line.StartColor);
+        Assert.Equal(expected, line.EndColor);
+        Assert.Equal(touching ? width * ThiefStart.HIGHLIGHT_WIDTH_FACTOR : width, line.StartWidth, 4);
+    }
+}

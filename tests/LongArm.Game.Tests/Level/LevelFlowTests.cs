@@ -1,0 +1,214 @@
+using System.Numerics;
+using LongArm.Engine.Core;
+using LongArm.Game.Level;
+using LongArm.Game.Level.Standins;
+using LongArm.Game.Tests.Hosting;
+
+namespace LongArm.Game.Tests.Level;
+
+/// <summary>Loading levels, the start-up, and the timing of the end screens.</summary>
+public sealed class LevelFlowTests
+{
+    /// <summary>Levels 1 to <paramref name="count"/>, each an empty level whose root is named after its number.</summary>
+    private static void RegisterNumberedLevels(GameTestHost game, int count, params int[] missing)
+    {
+        for (var n = 1; n <= count; n++)
+        {
+            if (Array.IndexOf(missing, n) >= 0) continue;
+            var level = new LevelFixture(new Vector2(0f, -6f), new Vector2(0f, -5f));
+            level.Root.Name = "Level " + n;
+            game.RegisterLevel(n, level.Root);
+        }
+    }
+
+    private static List<SceneObject> Roots(GameTestHost game)
+    {
+        var roots = new List<SceneObject>();
+        game.Host.World.Scenes.ActiveScene.GetRootObjects(roots);
+        return roots;
+    }
+
+    [Fact]
+    public void Level_one_skips_the_menu_and_plays_at_once()
+    {
+        using var game = new GameTestHost(playerLevel: 1);
+        RegisterNumberedLevels(game, 5);
+        game.Start();
+
+        Assert.Equal([ScreenIds.GAME_PLAY_WINDOW], game.OpenedWindows);
+        Assert.Equal(GameState.Playing, game.State);
+        Assert.Equal("Level 1", game.Controller.currentLevel!.Name);
+        Assert.Equal(1, game.Player.GameCount);
+    }
+
+    [Fact]
+    public void Other_levels_open_the_menu_and_load_nothing_yet()
+    {
+        using var game = new GameTestHost(playerLevel: 4);
+        RegisterNumberedLevels(game, 5);
+        game.Start();
+
+        Assert.Equal([ScreenIds.MENU_WINDOW], game.OpenedWindows);
+        Assert.Null(game.Controller.currentLevel);
+    }
+
+    [Fact]
+    public void Levels_beyond_the_last_are_drawn_from_two_to_the_last_on_every_load()
+    {
+        using var game = new GameTestHost(playerLevel: 37, maxLevel: 5);
+        RegisterNumberedLevels(game, 5);
+        game.Start();
+        game.Controller.LevelDraw = new Random(7);
+
+        var seen = new HashSet<int>();
+        for (var i = 0; i < 40; i++)
+        {
+            game.Controller.LoadLevel(false);
+            game.Host.Step();
+            Assert.InRange(game.Controller.Levelid, 2, 5);
+            Assert.Equal("Level " + game.Controller.Levelid, game.Controller.currentLevel!.Name);
+            seen.Add(game.Controller.Levelid);
+        }
+        Assert.Equal([2, 3, 4, 5], seen.Order());
+    }
+
+    [Fact]
+    public void A_missing_level_is_named_in_the_log_and_another_level_is_loaded()
+    {
+        using var game = new GameTestHost(playerLevel: 6, maxLevel: 7);
+        RegisterNumberedLevels(game, 7, missing: 6);
+        game.Start();
+
+        game.Controller.LoadLevel(false);
+        game.Host.Step();
+
+        Assert.Contains(game.Host.Log.Lines, l => l.Level == Engine.Logging.LogLevel.Error && l.Message.Contains("'Levels/Level_6'"));
+        Assert.InRange(game.Controller.Levelid, 2, 7);
+        Assert.NotEqual(6, game.Controller.Levelid);
+        Assert.Equal("Level " + game.Controller.Levelid, game.Controller.currentLevel!.Name);
+        Assert.Single(Roots(game), r => r.GetComponent<LevelController>() is not null);
+    }
+
+    [Fact]
+    public void A_new_load_replaces_the_old_level_scales_it_and_counts_the_play()
+    {
+        using var game = new GameTestHost(playerLevel: 2);
+        RegisterNumberedLevels(game, 5);
+        game.Start();
+        game.Controller.LoadLevel(false);
+        game.Host.Step();
+        var first = game.Controller.currentLevel!;
+
+        game.Controller.LoadLevel(true);
+        game.Host.Step();
+
+        Assert.True(first.IsDestroyed);
+        Assert.Equal(game.Controller.SCALE_SIZE_SCREEN, game.Controller.currentLevel!.Transform.LocalScale);
+        Assert.Equal(2, game.Player.GameCount);
+    }
+
+    [Fact]
+    public void Every_load_returns_the_pooled_effects_and_resets_the_camera()
+    {
+        using var game = new GameTestHost(playerLevel: 2);
+        RegisterNumberedLevels(game, 5);
+        game.Start();
+        var fx = FXController.Instance!;
+        fx.SpawnFx(FXType.BombFX, new Vector3(1f, 1f, 0f));
+        fx.SpawnFx(FXType.HitFX, Vector3.Zero);
+        fx.SpawnFx(FXType.HitFX, Vector3.One);
+        Assert.Equal(2, ObjectPool.ActiveCount(fx.hitFX!));
+        CameraController.Instance!.Transform.Position = new Vector3(0f, -2.6f, -10f);
+        CameraController.Instance.main!.OrthographicSize = 14f;
+
+        game.Controller.LoadLevel(false);
+
+        Assert.Equal(0, ObjectPool.ActiveCount(fx.hitFX!));
+        Assert.Equal(0, ObjectPool.ActiveCount(fx.BombFX!));
+        Assert.Equal(new Vector3(0f, 0f, -10f), CameraController.Instance.Transform.Position);
+        Assert.Equal(9.6f, CameraController.Instance.main.OrthographicSize);
+    }
+
+    [Fact]
+    public void Pooled_effects_go_back_after_a_second_and_are_reused()
+    {
+        using var game = new GameTestHost(playerLevel: 2);
+        RegisterNumberedLevels(game, 5);
+        game.Start();
+        var fx = FXController.Instance!;
+        fx.SpawnFx(FXType.HitFX, Vector3.Zero);
+        fx.SpawnFx(FXType.HitFX, Vector3.One);
+        fx.SpawnFx(FXType.FireworkFX, Vector3.One);
+        fx.ShowFX(FXType.HitFX);
+        Assert.Equal(2, ObjectPool.ActiveCount(fx.hitFX!));
+
+        game.StepSeconds(1.05f);
+        Assert.Equal(0, ObjectPool.ActiveCount(fx.hitFX!));
+        fx.SpawnFx(FXType.HitFX, Vector3.Zero);
+        Assert.Equal(2, ObjectPool.CopyCount(fx.hitFX!));
+        Assert.Equal(0, ObjectPool.CopyCount(fx.fireworkFX!));
+    }
+
+    [Theory]
+    [InlineData(2f, 2f)]    // an ordinary win
+    [InlineData(0f, 0f)]    // the thief's reaction on levels 19, 26 and 28 leaves no wait
+    public void The_win_popup_opens_after_the_win_delay(float delay, float expectedSeconds)
+    {
+        using var game = new GameTestHost(playerLevel: 2);
+        RegisterNumberedLevels(game, 5);
+        game.Start();
+        game.LoadAndPlay();
+        game.Analytics.CountRetry = 3;
+        GameStates.OnWinEvent += () => game.Controller.timeDelayWin = delay;
+
+        var wonAt = Engine.Timing.GameTime.Time;
+        game.States.GameState = GameState.Win;
+        Assert.Equal(1, game.Events.Count("Win"));        // raised in the same call
+        Assert.Equal(0, game.Analytics.CountRetry);
+
+        var frames = 0;
+        while (!game.OpenedWindows.Contains(ScreenIds.WIN_POPUP) && frames++ < 600) game.Host.Step();
+        var waited = Engine.Timing.GameTime.Time - wonAt;
+        Assert.InRange(waited, expectedSeconds, expectedSeconds + 1.5f / 60f);
+        Assert.Single(Roots(game), r => r.Name.StartsWith("FireworkFX"));
+    }
+
+    [Fact]
+    public void The_lose_event_comes_a_quarter_second_after_losing_and_the_popup_two_seconds_later()
+    {
+        using var game = new GameTestHost(playerLevel: 2);
+        RegisterNumberedLevels(game, 5);
+        game.Start();
+        game.LoadAndPlay();
+        var lostAt = Engine.Timing.GameTime.Time;
+
+        game.States.GameState = GameState.Lose;
+        Assert.Equal(["DisableDrag"], game.Events.Names);
+        var frames = 0;
+        while (!game.OpenedWindows.Contains(ScreenIds.LOSE_POPUP) && frames++ < 600) game.Host.Step();
+
+        Assert.InRange(game.Events.TimeOf("Lose") - lostAt, 0.25f, 0.25f + 1.5f / 60f);
+        Assert.InRange(Engine.Timing.GameTime.Time - lostAt, 2.25f, 2.25f + 1.5f / 60f);
+        Assert.Equal(1, game.Analytics.CountRetry);
+    }
+
+    [Theory]
+    [InlineData(19, true, GameState.Win, ScreenIds.ENDING_SCENE_WINDOW)]
+    [InlineData(26, true, GameState.Lose, ScreenIds.ENDING_SCENE_WINDOW)]
+    [InlineData(28, true, GameState.Win, ScreenIds.ENDING_SCENE_WINDOW)]
+    [InlineData(26, false, GameState.Win, ScreenIds.WIN_POPUP)]
+    [InlineData(27, true, GameState.Lose, ScreenIds.LOSE_POPUP)]
+    public void The_story_levels_open_the_ending_scene_when_it_is_switched_on(int playerLevel, bool showEnding, GameState end, string expected)
+    {
+        using var game = new GameTestHost(playerLevel: playerLevel, maxLevel: 5);
+        RegisterNumberedLevels(game, 5);
+        game.Start();
+        game.Controller.isShowEndingScene = showEnding;
+        game.LoadAndPlay();
+
+        game.States.GameState = end;
+        game.StepSeconds(2.5f);
+
+        Assert.Equal(expected, game.OpenedWindows[^1]);
+    }
+}

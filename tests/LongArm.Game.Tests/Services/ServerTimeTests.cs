@@ -1,0 +1,99 @@
+using LongArm.Game.Progress;
+using LongArm.Game.Services.Time;
+using LongArm.Game.Tests.Doubles;
+
+namespace LongArm.Game.Tests.Services;
+
+public class ServerTimeTests
+{
+    private static (GameHost Game, List<bool> Calls) Fetch()
+    {
+        var game = new GameHost();
+        var calls = new List<bool>();
+        ServerManager.Instance!.GetTimeFromServer(calls.Add);
+        return (game, calls);
+    }
+
+    [Fact]
+    public void In_test_mode_the_callback_runs_inside_the_call_and_the_clock_follows_the_device()
+    {
+        using var game = new GameHost();
+        GameManager.Instance!.isTest = true;
+        var calls = new List<bool>();
+        ServerManager.Instance!.GetTimeFromServer(calls.Add);
+        Assert.Equal([true], calls);
+        Assert.Empty(game.Platform.Http.Requests);
+        Assert.Equal(game.Platform.Clock.UtcNow, UtilityGame.CurrentTimeServerNowTimeZoneZero);
+    }
+
+    [Fact]
+    public void A_leap_day_answer_is_stored_as_utc_and_then_advances_with_real_time_only()
+    {
+        var (game, calls) = Fetch();
+        using var _ = game;
+        Assert.Equal("http://127.0.0.1:8787/pvp/time", game.Platform.Http.Requests[0].Url);
+        game.Step();
+        Assert.Empty(calls);
+
+        game.Platform.Http.Answer(0, 200, "{\"er\":0,\"ti\":\"20240229120000\"}");
+        game.Step();
+        Assert.Equal([true], calls);
+        Assert.True(UtilityGame.haveTimeServer);
+
+        game.Platform.Clock.RealtimeSinceStartup += 90;
+        game.Platform.Clock.UtcNow = new DateTime(1999, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        Assert.Equal(new DateTime(2024, 2, 29, 12, 1, 30), UtilityGame.CurrentTimeServerNowTimeZoneZero);
+    }
+
+    [Theory]
+    [InlineData(200, "{\"er\":0,\"ti\":\"20240229\"}")]
+    [InlineData(200, "{\"er\":0,\"ti\":\"2024O229120000\"}")]
+    [InlineData(200, "{\"er\":0,\"ti\":\"\"}")]
+    [InlineData(200, "{\"er\":0}")]
+    [InlineData(200, "<html>busy</html>")]
+    [InlineData(200, "")]
+    [InlineData(500, "{\"er\":1,\"ti\":\"20240229120000\"}")]
+    public void An_unusable_answer_gives_false_once_and_leaves_the_clock_alone(int status, string body)
+    {
+        var (game, calls) = Fetch();
+        using var _ = game;
+        var before = UtilityGame.CurrentTimeServerNowTimeZoneZero;
+        game.Platform.Http.Answer(0, status, body);
+        game.Step(3);
+        Assert.Equal([false], calls);
+        Assert.False(UtilityGame.haveTimeServer);
+        Assert.Equal(before, UtilityGame.CurrentTimeServerNowTimeZoneZero);
+    }
+
+    [Fact]
+    public void Without_a_network_the_callback_gets_false_once_on_a_later_frame()
+    {
+        var (game, calls) = Fetch();
+        using var _ = game;
+        game.Platform.Http.FailNetwork(0);
+        Assert.Empty(calls);
+        game.Step(2);
+        Assert.Equal([false], calls);
+    }
+
+    [Fact]
+    public void The_developer_offset_moves_the_clock_only_when_the_cheat_flag_is_on()
+    {
+        var (game, _) = Fetch();
+        using var __ = game;
+        game.Platform.Http.Answer(0, 200, "{\"er\":0,\"ti\":\"20240310120000\"}");
+        game.Step();
+        var previous = UtilityGame.ReadCheatTimeSeconds;
+        UtilityGame.ReadCheatTimeSeconds = () => 86400f;
+        try
+        {
+            Assert.Equal(new DateTime(2024, 3, 10, 12, 0, 0), UtilityGame.CurrentTimeServerNowTimeZoneZero);
+            GameManager.Instance!.isCheatTime = true;
+            Assert.Equal(new DateTime(2024, 3, 11, 12, 0, 0), UtilityGame.CurrentTimeServerNowTimeZoneZero);
+        }
+        finally
+        {
+            UtilityGame.ReadCheatTimeSeconds = previous;
+        }
+    }
+}
