@@ -6,6 +6,7 @@ using LongArm.Desktop.Text;
 using LongArm.Engine.Core;
 using LongArm.Engine.Display;
 using LongArm.Engine.Logging;
+using LongArm.Engine.Preferences;
 using LongArm.Engine.Rendering;
 using LongArm.Game.Sound;
 using Microsoft.Xna.Framework;
@@ -161,6 +162,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         SoundManager.Output = _audio ?? (IAudioOutput)new SilentAudioOutput();
 
         _world = new World();
+        Preferences.Configure(_folders.Config);
         OnWindowSized();
         _buildScene();
     }

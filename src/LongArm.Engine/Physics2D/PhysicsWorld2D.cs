@@ -2,6 +2,7 @@ using System.Numerics;
 using LongArm.Engine.Core;
 using LongArm.Engine.Physics2D.Broadphase;
 using LongArm.Engine.Physics2D.Geometry;
+using LongArm.Engine.Timing;
 
 namespace LongArm.Engine.Physics2D;
 
@@ -25,6 +26,7 @@ public sealed class PhysicsWorld2D : EngineSystem
     private readonly DynamicAabbTree<Collider2D> _tree = new(BroadphaseMargin);
     private readonly List<Collider2D> _colliders = new();
     private readonly TriggerContacts _contacts = new();
+    private readonly TimeState? _time = World.IsRunning ? World.Current.Time : null;
     private int _syncedFrame = -1;
     private double _syncedFixedTime = -1;
 
@@ -150,19 +152,18 @@ public sealed class PhysicsWorld2D : EngineSystem
         collider.ProxyShapeVersion = collider.ShapeVersion;
     }
 
+    /// <summary>Syncs unless this fixed step or frame phase (told apart by the frame count and the fixed clock) already did.</summary>
     private void SyncIfStale()
     {
-        var time = World.Current.Time;
-        if (time.FrameCount == _syncedFrame && time.FixedTimeAsDouble == _syncedFixedTime) return;
+        if (_time is not null && _time.FrameCount == _syncedFrame && _time.FixedTimeAsDouble == _syncedFixedTime) return;
         SyncTransforms();
     }
 
     private void MarkSynced()
     {
-        if (!World.IsRunning) return;
-        var time = World.Current.Time;
-        _syncedFrame = time.FrameCount;
-        _syncedFixedTime = time.FixedTimeAsDouble;
+        if (_time is null) return;
+        _syncedFrame = _time.FrameCount;
+        _syncedFixedTime = _time.FixedTimeAsDouble;
     }
 
     /// <summary>Keeps the nearest hit among the colliders on the mask; a hit at distance 0 ends the cast.</summary>

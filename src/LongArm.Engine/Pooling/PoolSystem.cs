@@ -98,9 +98,6 @@ public sealed class PoolSystem : EngineSystem
         }
     }
 
-    /// <summary>True when <paramref name="instance"/> came from a pool and is handed out.</summary>
-    public bool IsSpawned(SceneObject instance) => _instances.TryGetValue(instance, out var pooled) && pooled.IsOut;
-
     /// <summary>Copies of <paramref name="template"/> waiting to be handed out again.</summary>
     public int CountWaiting(SceneObject template) => _pools.TryGetValue(template, out var pool) ? pool.Waiting.Count : 0;
 

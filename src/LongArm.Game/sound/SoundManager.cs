@@ -1,5 +1,6 @@
 using LongArm.Engine.Core;
 using LongArm.Engine.Logging;
+using LongArm.Engine.Preferences;
 
 namespace LongArm.Game.Sound;
 
@@ -16,8 +17,8 @@ public static class SoundManager
     /// <summary>Where sound goes; silent until the host opens a device.</summary>
     public static IAudioOutput Output { get; set; } = new SilentAudioOutput();
 
-    /// <summary>Reads a float preference with its default; until the host sets it, every volume is its default.</summary>
-    public static Func<string, float, float> ReadPreference { get; set; } = static (_, fallback) => fallback;
+    /// <summary>Reads a float preference with its default: the engine preferences, unless a test says otherwise.</summary>
+    public static Func<string, float, float> ReadPreference { get; set; } = Preferences.GetFloat;
 
     public static void PlaySound(SoundName name)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using LongArm.Engine.Core;
 using LongArm.Engine.Hosting;
+using LongArm.Engine.Tests.Resources;
 using LongArm.Engine.Tweens;
 
 namespace LongArm.Engine.Tests.Tweens;
@@ -10,28 +11,16 @@ public sealed class TweenAnimationTests
     private static void AssertNear(float expected, float actual, float tolerance = 1e-3f) =>
         Assert.True(MathF.Abs(expected - actual) <= tolerance, $"expected {expected}, got {actual}");
 
-    private static SceneObject TemplateWith(Action<TweenAnimation> author)
-    {
-        var template = SceneObject.CreateTemplate("prop");
-        author(template.AddComponent<TweenAnimation>());
-        return template;
-    }
-
     [Fact]
-    public void An_autoplaying_copy_plays_its_authored_tween_and_the_template_stays_still()
+    public void A_copy_of_an_asset_plays_its_authored_tween_and_the_template_stays_still()
     {
-        using var host = new HeadlessHost(frameTime: 0.05f);
-        var template = TemplateWith(a =>
-        {
-            a.kind = TweenKind.LocalMove;
-            a.endValue = new Vector3(0f, 2f, 0f);
-            a.relative = true;
-            a.duration = 1f;
-            a.delay = 0.5f;
-            a.ease = Ease.Linear;
-            a.loops = 2;
-            a.loopType = LoopType.Yoyo;
-        });
+        using var content = new ContentFolder().Write("Props/Bobber", """
+            {"object": {"name": "Bobber", "components": [{"type": "TweenAnimation", "fields": {
+                "kind": "LocalMove", "endValue": [0, 2, 0], "relative": true, "duration": 1, "delay": 0.5,
+                "ease": "Linear", "loops": 2, "loopType": "Yoyo"}}]}}
+            """);
+        using var host = new HeadlessHost(content.Root, frameTime: 0.05f);
+        var template = host.World.Content.Load<SceneObject>("Props/Bobber")!;
         var copy = SceneObject.Instantiate(template, new Vector3(1f, 1f, 0f), Quaternion.Identity);
         host.Step(); // its first frame: the tween begins its delay
         host.StepSeconds(1f); // half a second into the tween

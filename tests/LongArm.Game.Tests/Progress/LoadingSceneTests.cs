@@ -81,8 +81,10 @@ public class LoadingSceneTests
     /// <remarks>With no game-play scene to go to, the driver stays, and so does its timer.</remarks>
     private static (GameHost, SceneLoadData, DataCreatePlayer) DayCheck(DateTime? reference, DateTime serverNow)
     {
-        var game = new GameHost(withGameplayScene: false);
+        var game = new GameHost();
         var driver = new Engine.Core.SceneObject("driver").AddComponent<SceneLoadData>();
+        // The driver's own start-up loads the game-play scene; keep it alive across that load.
+        Engine.Core.SceneObject.DontDestroyOnLoad(driver.SceneObject);
         var record = GameManager.Instance!.dataCreatePlayer;
         if (reference is { } r) record.lastTimeLogin = new TimeInGame(r);
         UtilityGame.SetServerTime(serverNow);

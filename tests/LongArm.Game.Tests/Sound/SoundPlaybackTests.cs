@@ -31,7 +31,7 @@ public sealed class SoundPlaybackTests : IDisposable
     {
         _host.Dispose();
         SoundManager.Output = new SilentAudioOutput();
-        SoundManager.ReadPreference = static (_, fallback) => fallback;
+        SoundManager.ReadPreference = LongArm.Engine.Preferences.Preferences.GetFloat;
     }
 
     private SoundPlayer Player(float music = 1f, float effects = 1f) => new(_output, () =>

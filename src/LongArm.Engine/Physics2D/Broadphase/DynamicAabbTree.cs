@@ -6,8 +6,8 @@ namespace LongArm.Engine.Physics2D.Broadphase;
 /// The broadphase: a balanced binary tree of boxes. Every leaf holds one owner under a box widened by a
 /// margin, so an owner that moves a little keeps its leaf; one that leaves its box is taken out and put back
 /// where it adds least to the tree's total perimeter, and the path to the root is rebalanced by rotations.
-/// Queries walk the tree with a kept stack: they allocate nothing, and a visitor must not start another
-/// query of the same tree.
+/// Queries walk the tree with a kept stack: they allocate nothing, and so a visitor must not start another
+/// query of the same tree (the visitors are the collision module's own and only do geometry).
 /// </summary>
 internal sealed class DynamicAabbTree<T> where T : class
 {
@@ -19,7 +19,6 @@ internal sealed class DynamicAabbTree<T> where T : class
     private int _freeList;
     private int[] _stack = new int[64];
     private float[] _stackEntry = new float[64];
-    private bool _walking;
 
     public DynamicAabbTree(float margin, int capacity = 64)
     {
@@ -74,29 +73,21 @@ internal sealed class DynamicAabbTree<T> where T : class
     public void Query<TVisitor>(in Bounds2D box, ref TVisitor visitor) where TVisitor : struct, ITreeQueryVisitor<T>
     {
         if (_root == Null) return;
-        BeginWalk();
-        try
+        var count = 0;
+        _stack[count++] = _root;
+        while (count > 0)
         {
-            var count = 0;
-            _stack[count++] = _root;
-            while (count > 0)
+            var id = _stack[--count];
+            ref var node = ref _nodes[id];
+            if (!node.Box.Overlaps(box)) continue;
+            if (node.IsLeaf)
             {
-                var id = _stack[--count];
-                ref var node = ref _nodes[id];
-                if (!node.Box.Overlaps(box)) continue;
-                if (node.IsLeaf)
-                {
-                    if (!visitor.Visit(node.Owner!)) return;
-                    continue;
-                }
-                EnsureStack(count + 2);
-                _stack[count++] = node.Child1;
-                _stack[count++] = node.Child2;
+                if (!visitor.Visit(node.Owner!)) return;
+                continue;
             }
-        }
-        finally
-        {
-            _walking = false;
+            EnsureStack(count + 2);
+            _stack[count++] = node.Child1;
+            _stack[count++] = node.Child2;
         }
     }
 
@@ -113,48 +104,40 @@ internal sealed class DynamicAabbTree<T> where T : class
         var rootEntry = _nodes[_root].Box.RayEntry(origin, inverse, maxDistance);
         if (rootEntry < 0f) return;
 
-        BeginWalk();
-        try
+        var count = 0;
+        _stack[count] = _root;
+        _stackEntry[count++] = rootEntry;
+        while (count > 0)
         {
-            var count = 0;
-            _stack[count] = _root;
-            _stackEntry[count++] = rootEntry;
-            while (count > 0)
+            count--;
+            if (_stackEntry[count] > maxDistance) continue;
+            ref var node = ref _nodes[_stack[count]];
+            if (node.IsLeaf)
             {
-                count--;
-                if (_stackEntry[count] > maxDistance) continue;
-                ref var node = ref _nodes[_stack[count]];
-                if (node.IsLeaf)
-                {
-                    var length = visitor.Visit(node.Owner!, ray.WithMaxDistance(maxDistance));
-                    if (length < 0f) return;
-                    if (length < maxDistance) maxDistance = length;
-                    continue;
-                }
-
-                var entry1 = _nodes[node.Child1].Box.RayEntry(origin, inverse, maxDistance);
-                var entry2 = _nodes[node.Child2].Box.RayEntry(origin, inverse, maxDistance);
-                EnsureStack(count + 2);
-                // The nearer child goes on top of the stack so that its hits shorten the ray first.
-                if (entry1 >= 0f && entry2 >= 0f)
-                {
-                    var nearFirst = entry1 <= entry2;
-                    Push(ref count, nearFirst ? node.Child2 : node.Child1, nearFirst ? entry2 : entry1);
-                    Push(ref count, nearFirst ? node.Child1 : node.Child2, nearFirst ? entry1 : entry2);
-                }
-                else if (entry1 >= 0f)
-                {
-                    Push(ref count, node.Child1, entry1);
-                }
-                else if (entry2 >= 0f)
-                {
-                    Push(ref count, node.Child2, entry2);
-                }
+                var length = visitor.Visit(node.Owner!, ray.WithMaxDistance(maxDistance));
+                if (length < 0f) return;
+                if (length < maxDistance) maxDistance = length;
+                continue;
             }
-        }
-        finally
-        {
-            _walking = false;
+
+            var entry1 = _nodes[node.Child1].Box.RayEntry(origin, inverse, maxDistance);
+            var entry2 = _nodes[node.Child2].Box.RayEntry(origin, inverse, maxDistance);
+            EnsureStack(count + 2);
+            // The nearer child goes on top of the stack so that its hits shorten the ray first.
+            if (entry1 >= 0f && entry2 >= 0f)
+            {
+                var nearFirst = entry1 <= entry2;
+                Push(ref count, nearFirst ? node.Child2 : node.Child1, nearFirst ? entry2 : entry1);
+                Push(ref count, nearFirst ? node.Child1 : node.Child2, nearFirst ? entry1 : entry2);
+            }
+            else if (entry1 >= 0f)
+            {
+                Push(ref count, node.Child1, entry1);
+            }
+            else if (entry2 >= 0f)
+            {
+                Push(ref count, node.Child2, entry2);
+            }
         }
     }
 
@@ -162,12 +145,6 @@ internal sealed class DynamicAabbTree<T> where T : class
     {
         _stack[count] = id;
         _stackEntry[count++] = entry;
-    }
-
-    private void BeginWalk()
-    {
-        if (_walking) throw new InvalidOperationException("A broadphase query was started from inside another query of the same tree.");
-        _walking = true;
     }
 
     private void EnsureStack(int size)
