@@ -4,7 +4,8 @@ using LongArm.Engine.Core;
 using LongArm.Engine.Hosting;
 using LongArm.Engine.Scenes;
 using LongArm.Game.Level;
-using LongArm.Game.Level.Standins;
+using LongArm.Game.Progress;
+using LongArm.Game.Services;
 
 namespace LongArm.Benchmarks.Level;
 
@@ -26,7 +27,8 @@ public class LevelPlayBenchmarks
     public void Setup()
     {
         _host = new HeadlessHost(ContentFolder.Find(), frameTime: 0.02f);
-        LevelSession.Player = new MemoryPlayerProgress { Level = 3 };
+        ServiceTemplates.Register(_host.World.Content);
+        GameManager.Instance!.dataCreatePlayer = new DataCreatePlayer { level = 3 };
         SceneManager.LoadScene("Gameplay");
         _host.Step();
         _controller = GameController.Instance!;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using LongArm.Engine.Rendering;
 using LongArm.Game.Foundation;
-using LongArm.Game.Level.Standins;
 
 namespace LongArm.Game.Level;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using LongArm.Engine.Core;
 using LongArm.Game.Foundation;
-using LongArm.Game.Level.Standins;
+using LongArm.Engine.Pooling;
 
 namespace LongArm.Game.Level;
 

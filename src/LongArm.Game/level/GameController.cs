@@ -6,7 +6,10 @@ using LongArm.Engine.Logging;
 using LongArm.Engine.Resources;
 using LongArm.Engine.Timing;
 using LongArm.Game.Foundation;
-using LongArm.Game.Level.Standins;
+using LongArm.Engine.Pooling;
+using LongArm.Game.Progress;
+using LongArm.Game.Screens;
+using LongArm.Game.Services.Analytics;
 using LongArm.Game.Sound;
 
 namespace LongArm.Game.Level;
@@ -69,6 +72,9 @@ public sealed class GameController : Singleton<GameController>
         });
     }
 
+    /// <summary>The live player record, held by the game manager since the loading scene.</summary>
+    private static DataCreatePlayer Player => GameManager.Instance!.dataCreatePlayer;
+
     public int Levelid
     {
         get => levelid;
@@ -96,15 +102,15 @@ public sealed class GameController : Singleton<GameController>
     protected override void Start()
     {
         GameTime.TargetFrameRate = 60;
-        LevelSession.Analytics.CountRetry = 0;
+        TrackingHelper.countRetry = 0;
         SoundManager.PlaySound(SoundName.MusicBG);
-        if (LevelSession.Player.Level != 1)
+        if (Player.level != 1)
         {
             UIPlayController.Instance.ShowMenuWindow();
             return;
         }
         LoadLevel(false);
-        ScreenOpener.OpenWindow(ScreenIds.GAME_PLAY_WINDOW);
+        Windows.Open(ScreenIds.GamePlayWindow);
         GameStates.Instance!.GameState = GameState.Playing;
     }
 
@@ -127,7 +133,7 @@ public sealed class GameController : Singleton<GameController>
         if (currentLevel.IsAlive()) SceneObject.Destroy(currentLevel!.SceneObject);
         currentLevel = null;
 
-        levelid = isTest ? level : LevelSession.Player.Level;
+        levelid = isTest ? level : Player.level;
         if (levelid > maxLevel) levelid = DrawLevelBeyondLast();
         var template = LoadLevelTemplate(levelid) ?? LoadReplacementLevel();
         if (template is not null)
@@ -137,9 +143,8 @@ public sealed class GameController : Singleton<GameController>
             currentLevel = copy.GetComponent<LevelController>();
         }
 
-        var analytics = LevelSession.Analytics;
-        analytics.LevelCheck(LevelEventNames.LEVEL_START, LevelSession.Player.Level, analytics.CountRetry);
-        LevelSession.Player.GameCount += 1;
+        BaseTracking.Instance?.tracker?.EventLevelCheck(NorwynEventName.LEVEL_START, Player.level, TrackingHelper.countRetry);
+        Player.GameCount += 1;
     }
 
     /// <summary>Destroys the current level instance, if any.</summary>
@@ -152,7 +157,7 @@ public sealed class GameController : Singleton<GameController>
     /// <summary>The win hand-over: retries reset, the firework, and after <see cref="timeDelayWin"/> the win popup or the story screen.</summary>
     public void LoadNewLevel()
     {
-        LevelSession.Analytics.CountRetry = 0;
+        TrackingHelper.countRetry = 0;
         FXController.Instance?.ShowFX(FXType.FireworkFX);
         this.StartDelayMethod(timeDelayWin, OpenWinScreen);
     }
@@ -160,17 +165,17 @@ public sealed class GameController : Singleton<GameController>
     /// <summary>The lose hand-over, 0.25 s after the loss: one more retry, and after <see cref="timeDelayLose"/> the lose popup or the story screen.</summary>
     public void Replay()
     {
-        LevelSession.Analytics.CountRetry += 1;
+        TrackingHelper.countRetry += 1;
         this.StartDelayMethod(timeDelayLose, OpenLoseScreen);
     }
 
     private void OpenWinScreen() =>
-        ScreenOpener.OpenWindow(ShowsEndingScene() ? ScreenIds.ENDING_SCENE_WINDOW : ScreenIds.WIN_POPUP);
+        Windows.Open(ShowsEndingScene() ? ScreenIds.EndingSceneWindow : ScreenIds.WinPopup);
 
     private void OpenLoseScreen() =>
-        ScreenOpener.OpenWindow(ShowsEndingScene() ? ScreenIds.ENDING_SCENE_WINDOW : ScreenIds.LOSE_POPUP);
+        Windows.Open(ShowsEndingScene() ? ScreenIds.EndingSceneWindow : ScreenIds.LosePopup);
 
-    private bool ShowsEndingScene() => isShowEndingScene && Array.IndexOf(EndingSceneLevels, LevelSession.Player.Level) >= 0;
+    private bool ShowsEndingScene() => isShowEndingScene && Array.IndexOf(EndingSceneLevels, Player.level) >= 0;
 
     private int DrawLevelBeyondLast() => maxLevel < 2 ? 1 : _random.Next(2, maxLevel + 1);
 

@@ -1,6 +1,7 @@
 using LongArm.Engine.Core;
 using LongArm.Game.Foundation;
-using LongArm.Game.Level.Standins;
+using LongArm.Game.Progress;
+using LongArm.Game.Services.Analytics;
 using LongArm.Game.Sound;
 
 namespace LongArm.Game.Level;
@@ -14,6 +15,10 @@ public sealed class GameStates : Singleton<GameStates>
 {
     /// <summary>Seconds from entering Lose to the lose event (the arm and the hand hide then).</summary>
     public const float LOSE_EVENT_DELAY = 0.25f;
+
+    /// <summary>The results the level's end reports.</summary>
+    public const string RESULT_WIN = "win";
+    public const string RESULT_LOSE = "lose";
 
     /// <summary>Raised in the same call that enters Win.</summary>
     public static Action? OnWinEvent;
@@ -51,11 +56,11 @@ public sealed class GameStates : Singleton<GameStates>
     {
         SoundManager.PlaySound(SoundName.Lose);
         GameController.EventDisableDrag?.Invoke();
-        var analytics = LevelSession.Analytics;
-        var level = LevelSession.Player.Level;
-        analytics.InGameDie(level, analytics.CountRetry);
-        analytics.LevelCheck(LevelEventNames.LEVEL_LOSE, level, analytics.CountRetry);
-        analytics.LevelEnd(LevelEventNames.RESULT_LOSE, level, analytics.CountRetry, analytics.IngameActionCount);
+        var tracker = BaseTracking.Instance?.tracker;
+        var level = GameManager.Instance!.dataCreatePlayer.level;
+        tracker?.EventInGameDie(level, TrackingHelper.countRetry);
+        tracker?.EventLevelCheck(NorwynEventName.LEVEL_LOSE, level, TrackingHelper.countRetry);
+        tracker?.EventLevelEnd(level, TrackingHelper.countRetry, RESULT_LOSE, TrackingHelper.ingameActionCount);
         this.StartDelayMethod(LOSE_EVENT_DELAY, RaiseLose);
     }
 
@@ -69,11 +74,11 @@ public sealed class GameStates : Singleton<GameStates>
     {
         SoundManager.PlaySound(SoundName.Win);
         GameController.EventDisableDrag?.Invoke();
-        var analytics = LevelSession.Analytics;
-        var level = LevelSession.Player.Level;
-        analytics.SetBestLevel(level);
-        analytics.LevelCheck(LevelEventNames.LEVEL_WIN, level, analytics.CountRetry);
-        analytics.LevelEnd(LevelEventNames.RESULT_WIN, level, analytics.CountRetry, analytics.IngameActionCount);
+        var tracker = BaseTracking.Instance?.tracker;
+        var level = GameManager.Instance!.dataCreatePlayer.level;
+        tracker?.SetProperty_BestLevel(level);
+        tracker?.EventLevelCheck(NorwynEventName.LEVEL_WIN, level, TrackingHelper.countRetry);
+        tracker?.EventLevelEnd(level, TrackingHelper.countRetry, RESULT_WIN, TrackingHelper.ingameActionCount);
         OnWinEvent?.Invoke();
         GameController.Instance?.LoadNewLevel();
     }

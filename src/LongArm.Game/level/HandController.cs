@@ -6,7 +6,6 @@ using LongArm.Engine.Physics2D;
 using LongArm.Engine.Rendering;
 using LongArm.Engine.Timing;
 using LongArm.Game.Foundation;
-using LongArm.Game.Level.Standins;
 using LongArm.Game.Sound;
 
 namespace LongArm.Game.Level;

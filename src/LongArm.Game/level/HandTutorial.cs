@@ -2,7 +2,6 @@ using LongArm.Engine.Core;
 using LongArm.Engine.Input;
 using LongArm.Engine.Rendering;
 using LongArm.Game.Foundation;
-using LongArm.Game.Level.Standins;
 
 namespace LongArm.Game.Level;
 

@@ -3,7 +3,6 @@ using LongArm.Engine.Core;
 using LongArm.Engine.Physics2D;
 using LongArm.Engine.Rendering;
 using LongArm.Game.Foundation;
-using LongArm.Game.Level.Standins;
 
 namespace LongArm.Game.Level;
 

@@ -3,18 +3,19 @@ using LongArm.Engine.Hosting;
 using LongArm.Engine.Scenes;
 using LongArm.Game.Progress;
 using LongArm.Game.Services;
+using LongArm.Game.Services.Analytics;
 
 namespace LongArm.Game.Tests.Doubles;
 
 /// <summary>
 /// A headless run of the game with platform doubles: the shipped outfit configuration, an empty
-/// "Gameplay" scene and the loading scene among the built-in resources.
+/// "Gameplay" scene (unless the shipped one is wanted) and the loading scene among the built-in resources.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
-    public GameHost(GameSettings? settings = null, bool withGameplayScene = true)
+    public GameHost(GameSettings? settings = null, bool withGameplayScene = true, string? contentRoot = null, float frameTime = 1f / 60f)
     {
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(contentRoot, frameTime);
         Platform = TestPlatform.Install(settings);
         var content = Host.World.Content;
         content.Register(ConfigsAsset.PATH, File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "Configuration", "Configs.json")));
@@ -36,6 +37,13 @@ public sealed class GameHost : IDisposable
         var manager = GameManager.Instance!;
         manager.LoadPlayerCreated();
         return manager;
+    }
+
+    /// <summary>Starts the tracking hub with its SDK ready, so events reach <see cref="TestPlatform.Analytics"/> as they are sent.</summary>
+    public void StartAnalytics()
+    {
+        BaseTracking.Instance!.Init();
+        Platform.Analytics.CompleteCheck(AnalyticsDependencyStatus.Available);
     }
 
     public void Dispose() => Host.Dispose();

@@ -2,39 +2,52 @@ using System.Numerics;
 using LongArm.Engine.Core;
 using LongArm.Engine.Hosting;
 using LongArm.Engine.Scenes;
+using LongArm.Engine.Pooling;
+using LongArm.Engine.UI;
 using LongArm.Game.Level;
-using LongArm.Game.Level.Standins;
+using LongArm.Game.Progress;
+using LongArm.Game.Tests.Doubles;
 
 namespace LongArm.Game.Tests.Hosting;
 
 /// <summary>
-/// The game-play scene asset on the engine's headless host, with the shipped levels or level templates
-/// registered by number in their place. It drags the hand along world points
-/// at a given speed, releases, steps seconds, and reads the state, the arm, the raised events and the
-/// windows that were opened.
+/// The shipped game-play scene asset on a <see cref="GameHost"/> (platform doubles, the game manager
+/// holding a new record on <paramref name="playerLevel"/>, analytics ready), with the shipped levels or
+/// level templates registered by number in their place. It drags the hand along world points at a given
+/// speed, releases, steps seconds, and reads the state, the arm, the raised events and the windows that
+/// the scene's window frame opened.
 /// </summary>
 public sealed class GameTestHost : IDisposable
 {
+    private readonly List<string> _openedWindows = new();
+
     public GameTestHost(int playerLevel = 2, int maxLevel = 5, string? contentRoot = null, float frameTime = 1f / 60f)
     {
-        Host = new HeadlessHost(contentRoot, frameTime);
-        Player = new MemoryPlayerProgress { Level = playerLevel };
-        LevelSession.Player = Player;
-        LevelSession.Analytics = Analytics;
+        Game = new GameHost(withGameplayScene: false, contentRoot: contentRoot, frameTime: frameTime);
+        Game.StartAnalytics();
+        Player = Game.ManagerWithNewRecord().dataCreatePlayer;
+        Player.level = playerLevel;
         Events = new RaisedEvents();
         SceneManager.LoadScene(GameplaySceneName);
         Controller.maxLevel = maxLevel;
+        Frame = WindowFrame.Current!;
+        Frame.WindowOpened += _openedWindows.Add;
     }
 
     public const string GameplaySceneName = "Gameplay";
 
-    public HeadlessHost Host { get; }
+    public GameHost Game { get; }
 
-    public MemoryPlayerProgress Player { get; }
+    public HeadlessHost Host => Game.Host;
 
-    public SilentLevelAnalytics Analytics { get; } = new();
+    public DataCreatePlayer Player { get; }
+
+    public RecordingAnalyticsSdk Analytics => Game.Platform.Analytics;
 
     public RaisedEvents Events { get; }
+
+    /// <summary>The window frame of the game-play scene.</summary>
+    public WindowFrame Frame { get; }
 
     public GameController Controller => GameController.Instance!;
 
@@ -42,7 +55,21 @@ public sealed class GameTestHost : IDisposable
 
     public GameState State => States.GameState;
 
-    public IReadOnlyList<string> OpenedWindows => ScreenOpener.Opened;
+    /// <summary>The ids of the windows the frame opened, in order.</summary>
+    public IReadOnlyList<string> OpenedWindows => _openedWindows;
+
+    /// <summary>The window on top of the frame's history, or null.</summary>
+    public string? CurrentWindowId => Frame.CurrentWindowId;
+
+    /// <summary>Copies of the pooled effect <paramref name="template"/> now handed out.</summary>
+    public int ActiveEffects(SceneObject template)
+    {
+        var pools = Host.World.GetSystem<PoolSystem>();
+        return pools.CountAll(template) - pools.CountWaiting(template);
+    }
+
+    /// <summary>Copies of <paramref name="template"/> the pool has made.</summary>
+    public int EffectCopies(SceneObject template) => Host.World.GetSystem<PoolSystem>().CountAll(template);
 
     /// <summary>The hand of the level now in the scene.</summary>
     public HandController Hand => Controller.currentLevel!.SceneObject.GetComponentInChildren<HandController>(includeInactive: true)!;
@@ -67,10 +94,14 @@ public sealed class GameTestHost : IDisposable
     /// <summary>Runs the first frame (the level controller's start-up).</summary>
     public void Start() => Host.Step();
 
-    /// <summary>Loads the player's level as the menu does and starts it as its play button does; one frame runs so the level starts.</summary>
+    /// <summary>
+    /// Starts the level the menu built as its play button does (loading the player's level first when none is
+    /// there); one frame runs so the level starts. A level is never loaded again over the menu's copy here: a
+    /// load between two frames would leave both copies in the next frame's physics steps, which the game never does.
+    /// </summary>
     public void LoadAndPlay()
     {
-        Controller.LoadLevel(false);
+        if (Controller.currentLevel is null) Controller.LoadLevel(false);
         States.GameState = GameState.Playing;
         Host.Step();
     }
@@ -116,5 +147,5 @@ public sealed class GameTestHost : IDisposable
         return State == state;
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => Game.Dispose();
 }

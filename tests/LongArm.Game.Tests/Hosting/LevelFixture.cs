@@ -4,7 +4,6 @@ using LongArm.Engine.Input;
 using LongArm.Engine.Physics2D;
 using LongArm.Engine.Rendering;
 using LongArm.Game.Level;
-using LongArm.Game.Level.Standins;
 
 namespace LongArm.Game.Tests.Hosting;
 

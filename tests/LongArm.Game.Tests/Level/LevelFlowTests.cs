@@ -1,7 +1,8 @@
 using System.Numerics;
 using LongArm.Engine.Core;
 using LongArm.Game.Level;
-using LongArm.Game.Level.Standins;
+using LongArm.Game.Screens;
+using LongArm.Game.Services.Analytics;
 using LongArm.Game.Tests.Hosting;
 
 namespace LongArm.Game.Tests.Level;
@@ -35,21 +36,23 @@ public sealed class LevelFlowTests
         RegisterNumberedLevels(game, 5);
         game.Start();
 
-        Assert.Equal([ScreenIds.GAME_PLAY_WINDOW], game.OpenedWindows);
+        Assert.Equal([ScreenIds.GamePlayWindow], game.OpenedWindows);
         Assert.Equal(GameState.Playing, game.State);
         Assert.Equal("Level 1", game.Controller.currentLevel!.Name);
-        Assert.Equal(1, game.Player.GameCount);
+        Assert.Equal(1, game.Player.gameCount);
     }
 
     [Fact]
-    public void Other_levels_open_the_menu_and_load_nothing_yet()
+    public void Other_levels_open_the_menu_which_builds_the_level_behind_it()
     {
         using var game = new GameTestHost(playerLevel: 4);
         RegisterNumberedLevels(game, 5);
         game.Start();
 
-        Assert.Equal([ScreenIds.MENU_WINDOW], game.OpenedWindows);
-        Assert.Null(game.Controller.currentLevel);
+        Assert.Equal([ScreenIds.MenuWindow], game.OpenedWindows);
+        Assert.Equal("Level 4", game.Controller.currentLevel!.Name);
+        Assert.Equal(GameState.Prepare, game.State);
+        Assert.Equal(1, game.Player.gameCount);
     }
 
     [Fact]
@@ -94,9 +97,7 @@ public sealed class LevelFlowTests
     {
         using var game = new GameTestHost(playerLevel: 2);
         RegisterNumberedLevels(game, 5);
-        game.Start();
-        game.Controller.LoadLevel(false);
-        game.Host.Step();
+        game.Start();                                 // the menu builds the first copy
         var first = game.Controller.currentLevel!;
 
         game.Controller.LoadLevel(true);
@@ -104,7 +105,7 @@ public sealed class LevelFlowTests
 
         Assert.True(first.IsDestroyed);
         Assert.Equal(game.Controller.SCALE_SIZE_SCREEN, game.Controller.currentLevel!.Transform.LocalScale);
-        Assert.Equal(2, game.Player.GameCount);
+        Assert.Equal(2, game.Player.gameCount);
     }
 
     [Fact]
@@ -117,14 +118,14 @@ public sealed class LevelFlowTests
         fx.SpawnFx(FXType.BombFX, new Vector3(1f, 1f, 0f));
         fx.SpawnFx(FXType.HitFX, Vector3.Zero);
         fx.SpawnFx(FXType.HitFX, Vector3.One);
-        Assert.Equal(2, ObjectPool.ActiveCount(fx.hitFX!));
+        Assert.Equal(2, game.ActiveEffects(fx.hitFX!));
         CameraController.Instance!.Transform.Position = new Vector3(0f, -2.6f, -10f);
         CameraController.Instance.main!.OrthographicSize = 14f;
 
         game.Controller.LoadLevel(false);
 
-        Assert.Equal(0, ObjectPool.ActiveCount(fx.hitFX!));
-        Assert.Equal(0, ObjectPool.ActiveCount(fx.BombFX!));
+        Assert.Equal(0, game.ActiveEffects(fx.hitFX!));
+        Assert.Equal(0, game.ActiveEffects(fx.BombFX!));
         Assert.Equal(new Vector3(0f, 0f, -10f), CameraController.Instance.Transform.Position);
         Assert.Equal(9.6f, CameraController.Instance.main.OrthographicSize);
     }
@@ -140,13 +141,13 @@ public sealed class LevelFlowTests
         fx.SpawnFx(FXType.HitFX, Vector3.One);
         fx.SpawnFx(FXType.FireworkFX, Vector3.One);
         fx.ShowFX(FXType.HitFX);
-        Assert.Equal(2, ObjectPool.ActiveCount(fx.hitFX!));
+        Assert.Equal(2, game.ActiveEffects(fx.hitFX!));
 
         game.StepSeconds(1.05f);
-        Assert.Equal(0, ObjectPool.ActiveCount(fx.hitFX!));
+        Assert.Equal(0, game.ActiveEffects(fx.hitFX!));
         fx.SpawnFx(FXType.HitFX, Vector3.Zero);
-        Assert.Equal(2, ObjectPool.CopyCount(fx.hitFX!));
-        Assert.Equal(0, ObjectPool.CopyCount(fx.fireworkFX!));
+        Assert.Equal(2, game.EffectCopies(fx.hitFX!));
+        Assert.Equal(0, game.EffectCopies(fx.fireworkFX!));
     }
 
     [Theory]
@@ -158,16 +159,16 @@ public sealed class LevelFlowTests
         RegisterNumberedLevels(game, 5);
         game.Start();
         game.LoadAndPlay();
-        game.Analytics.CountRetry = 3;
+        TrackingHelper.countRetry = 3;
         GameStates.OnWinEvent += () => game.Controller.timeDelayWin = delay;
 
         var wonAt = Engine.Timing.GameTime.Time;
         game.States.GameState = GameState.Win;
         Assert.Equal(1, game.Events.Count("Win"));        // raised in the same call
-        Assert.Equal(0, game.Analytics.CountRetry);
+        Assert.Equal(0, TrackingHelper.countRetry);
 
         var frames = 0;
-        while (!game.OpenedWindows.Contains(ScreenIds.WIN_POPUP) && frames++ < 600) game.Host.Step();
+        while (!game.OpenedWindows.Contains(ScreenIds.WinPopup) && frames++ < 600) game.Host.Step();
         var waited = Engine.Timing.GameTime.Time - wonAt;
         Assert.InRange(waited, expectedSeconds, expectedSeconds + 1.5f / 60f);
         Assert.Single(Roots(game), r => r.Name.StartsWith("FireworkFX"));
@@ -185,19 +186,19 @@ public sealed class LevelFlowTests
         game.States.GameState = GameState.Lose;
         Assert.Equal(["DisableDrag"], game.Events.Names);
         var frames = 0;
-        while (!game.OpenedWindows.Contains(ScreenIds.LOSE_POPUP) && frames++ < 600) game.Host.Step();
+        while (!game.OpenedWindows.Contains(ScreenIds.LosePopup) && frames++ < 600) game.Host.Step();
 
         Assert.InRange(game.Events.TimeOf("Lose") - lostAt, 0.25f, 0.25f + 1.5f / 60f);
         Assert.InRange(Engine.Timing.GameTime.Time - lostAt, 2.25f, 2.25f + 1.5f / 60f);
-        Assert.Equal(1, game.Analytics.CountRetry);
+        Assert.Equal(1, TrackingHelper.countRetry);
     }
 
     [Theory]
-    [InlineData(19, true, GameState.Win, ScreenIds.ENDING_SCENE_WINDOW)]
-    [InlineData(26, true, GameState.Lose, ScreenIds.ENDING_SCENE_WINDOW)]
-    [InlineData(28, true, GameState.Win, ScreenIds.ENDING_SCENE_WINDOW)]
-    [InlineData(26, false, GameState.Win, ScreenIds.WIN_POPUP)]
-    [InlineData(27, true, GameState.Lose, ScreenIds.LOSE_POPUP)]
+    [InlineData(19, true, GameState.Win, ScreenIds.EndingSceneWindow)]
+    [InlineData(26, true, GameState.Lose, ScreenIds.EndingSceneWindow)]
+    [InlineData(28, true, GameState.Win, ScreenIds.EndingSceneWindow)]
+    [InlineData(26, false, GameState.Win, ScreenIds.WinPopup)]
+    [InlineData(27, true, GameState.Lose, ScreenIds.LosePopup)]
     public void The_story_levels_open_the_ending_scene_when_it_is_switched_on(int playerLevel, bool showEnding, GameState end, string expected)
     {
         using var game = new GameTestHost(playerLevel: playerLevel, maxLevel: 5);
@@ -210,5 +211,33 @@ public sealed class LevelFlowTests
         game.StepSeconds(2.5f);
 
         Assert.Equal(expected, game.OpenedWindows[^1]);
+    }
+
+    [Fact]
+    public void A_loss_and_a_win_report_in_order_with_the_retry_count_of_the_try_they_end()
+    {
+        using var game = new GameTestHost(playerLevel: 3);
+        RegisterNumberedLevels(game, 5);
+        game.Start();
+        game.LoadAndPlay();
+        game.Analytics.Clear();
+
+        game.States.GameState = GameState.Lose;
+        game.StepSeconds(0.5f);                       // the hand-over raises the count after the reports
+        game.Controller.LoadLevel(false);             // the replay
+        game.Host.Step();
+
+        Assert.Equal(["ingame_die", "level_lose", "level_end", "level_start"], game.Analytics.EventNames);
+        Assert.Equal(["level_id=03", "level_retry=00", "result=lose", "ingame_action_count=0"], game.Analytics.ParametersOf("level_end"));
+        Assert.Equal(["level_id=03", "level_retry=01"], game.Analytics.ParametersOf("level_start"));
+
+        game.Analytics.Clear();
+        game.States.GameState = GameState.Win;
+        game.Host.Step();
+
+        Assert.Equal(["level_win", "level_end"], game.Analytics.EventNames);
+        Assert.Equal(["level_id=03", "level_retry=01", "result=win", "ingame_action_count=0"], game.Analytics.ParametersOf("level_end"));
+        Assert.Contains(("best_level", "03"), game.Analytics.Properties);
+        Assert.Equal(0, TrackingHelper.countRetry);
     }
 }
