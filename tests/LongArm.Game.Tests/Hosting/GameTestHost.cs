@@ -130,6 +130,19 @@ public sealed class GameTestHost : IDisposable
         }
     }
 
+    /// <summary>Taps the middle of <paramref name="button"/> on screen, as a player would; the frames of the press and the release run.</summary>
+    public void Click(UIButton button)
+    {
+        var at = Canvas.CanvasToScreen(UILayout.CanvasRectOf(button.SceneObject).Center);
+        Host.Press(at);
+        Host.Step();
+        Host.Release();
+        Host.Step();
+    }
+
+    /// <summary>The kept copy of window <paramref name="id"/>, as its controller type.</summary>
+    public T Window<T>(string id) where T : WindowController => (T)Frame.GetWindow(id)!;
+
     /// <summary>Lifts the finger; the frame that sees the release runs.</summary>
     public void Release()
     {
