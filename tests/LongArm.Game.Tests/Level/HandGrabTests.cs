@@ -169,4 +169,27 @@ public sealed class HandGrabTests
         Assert.Equal(0f, at.Z);
         Assert.False(game.Hand._dragTranslate!.Enabled);
     }
+
+    [Fact]
+    public void A_tweenable_item_plays_its_authored_tween_only_when_grabbed()
+    {
+        var level = new LevelFixture(Shoulder, new Vector2(0f, -5f));
+        var door = level.Item<TweenableItem>("Door", new Vector2(2f, -1f), new Vector2(0.6f, 0.6f), WinConditionType.ItemSelf);
+        var swing = door.SceneObject.AddComponent<Engine.Tweens.TweenAnimation>();
+        swing.kind = Engine.Tweens.TweenKind.Move;
+        swing.endValue = new Vector3(4f, -1f, 0f);
+        swing.duration = 0.5f;
+        swing.autoplay = false;
+        door.tween = swing;
+        using var game = Playing(level);
+        var copy = game.Controller.currentLevel!.SceneObject.Transform.Find("Door")!;
+
+        game.DragHand([new Vector2(2f, -1f)], speed: 5f);
+        Assert.Equal(new Vector3(2f, -1f, 0f), copy.Position);   // authored, not autoplayed
+        game.Release();
+        game.StepSeconds(0.6f);
+
+        Assert.Equal(new Vector3(4f, -1f, 0f), copy.Position);
+        Assert.True(game.StepUntil(GameState.Win, 3f));
+    }
 }

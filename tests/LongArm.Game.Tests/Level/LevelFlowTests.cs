@@ -240,4 +240,31 @@ public sealed class LevelFlowTests
         Assert.Contains(("best_level", "03"), game.Analytics.Properties);
         Assert.Equal(0, TrackingHelper.countRetry);
     }
+
+    [Fact]
+    public void The_wide_framing_starts_after_a_level_load_that_came_within_its_wait_and_plays_the_backdrop_clip()
+    {
+        using var game = new GameTestHost(playerLevel: 2);
+        RegisterNumberedLevels(game, 5);
+        game.Start();
+        var camera = CameraController.Instance!;
+        var backdrop = new SceneObject("Backdrop");
+        var sway = backdrop.AddComponent<Engine.Tweens.TweenAnimation>();
+        sway.kind = Engine.Tweens.TweenKind.Scale;
+        sway.endValue = new Vector3(2f, 2f, 1f);
+        sway.duration = 0.25f;
+        sway.autoplay = false;
+        camera.bgAnim = backdrop.AddComponent<ClipPlayer>();
+        camera.bgAnim.clips = [new NamedClip { name = CameraController.ANIM_BG, parts = [sway] }];
+
+        camera.ScaleCamera();
+        game.StepSeconds(0.25f);
+        game.Controller.LoadLevel(false);
+        Assert.Equal(9.6f, camera.main!.OrthographicSize);
+        game.StepSeconds(1f);
+
+        Assert.Equal(14f, camera.main.OrthographicSize, 4);
+        Assert.Equal(new Vector3(0f, -2.6f, -10f), camera.Transform.Position);
+        Assert.Equal(new Vector3(2f, 2f, 1f), backdrop.Transform.LocalScale);
+    }
 }
