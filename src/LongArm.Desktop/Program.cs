@@ -1,14 +1,20 @@
+using System.Runtime.InteropServices;
+using LongArm.Desktop.Adapters;
 using LongArm.Desktop.Audio;
 using LongArm.Desktop.Hosting;
 using LongArm.Desktop.Showcase;
 using LongArm.Desktop.Text;
+using LongArm.Engine.Core;
 using LongArm.Engine.Logging;
+using LongArm.Game.Services;
 
 namespace LongArm.Desktop;
 
 /// <summary>
 /// Entry point of the desktop game: reads the flags, finds the data folders, starts the log, starts
-/// finding fonts and making sounds on worker threads, then runs the window until it closes.
+/// finding fonts and making sounds on worker threads, sets the platform services (the game reads its
+/// settings, progress and analytics through them), then runs the window until it closes. SIGTERM and
+/// SIGINT close the window as the close button does, so the game saves on the way out.
 /// Exit codes: 0 done, 1 the screenshot could not be written, 2 bad flags.
 /// </summary>
 public static class Program
@@ -48,11 +54,25 @@ public static class Program
         var fonts = new BackgroundWork<FontLibrary>("finding fonts", () => FontLibrary.Load(new FontLocator(), FontLanguages.All));
         var sounds = new BackgroundWork<IReadOnlyList<PcmClip>>("making sounds", GameSounds.BuildAll);
 
-        using var host = new GameWindowHost(options, folders, fonts, sounds, () => ShowcaseScene.Build(options));
+        // The showcase runs no game code, so it gets a bare ad simulator for its video button instead.
+        using var platform = options.Showcase ? null : new DesktopPlatform(folders.Data, folders.Config);
+        var ads = platform?.Ads ?? new AdSimulator(new GameSettings());
+        Action<World> start = options.Showcase ? _ => ShowcaseScene.Build(options, ads) : world => GameStartUp.Begin(world, options);
+
+        using var host = new GameWindowHost(options, folders, fonts, sounds, start, ads);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
         host.Run();
         Log.Info("LongArm closed");
         Log.RemoveSink(file);
         Log.RemoveSink(console);
         return host.ExitCode;
+
+        void Quit(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            Log.Info($"Signal {context.Signal}: closing the window");
+            host.RequestQuit();
+        }
     }
 }

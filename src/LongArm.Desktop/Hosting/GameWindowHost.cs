@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using LongArm.Desktop.Adapters;
+using LongArm.Desktop.AdVideo;
 using LongArm.Desktop.Audio;
 using LongArm.Desktop.Input;
 using LongArm.Desktop.Rendering;
@@ -23,7 +25,10 @@ namespace LongArm.Desktop.Hosting;
 /// fullscreen, F12 screenshot), the world steps; each draw: the render list is built, drawn into the
 /// 9:16 view's render target, and the view is placed in the window with bars around it.
 /// <para>The fonts and sounds are prepared on worker threads from process start; the first update
-/// waits for them, opens the sound device (once) and builds the first scene.</para>
+/// waits for them, opens the sound device (once), makes the world and hands it to the start-up step
+/// (the game's or the showcase's), which registers its content and loads the first scene.</para>
+/// <para>Focus lost or minimised tells the world it is paused (the game saves then); closing the window,
+/// or SIGTERM / SIGINT through <see cref="RequestQuit"/>, shuts the world down before the window goes.</para>
 /// </summary>
 public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
 {
@@ -32,7 +37,8 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private readonly DataFolders _folders;
     private readonly BackgroundWork<FontLibrary> _fonts;
     private readonly BackgroundWork<IReadOnlyList<PcmClip>> _sounds;
-    private readonly Action _buildScene;
+    private readonly Action<World> _startScene;
+    private readonly AdSimulator? _ads;
     private readonly GraphicsDeviceManager _graphics;
     private readonly DesktopInput _input = new();
     private readonly RenderList _renderList = new();
@@ -45,15 +51,19 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private ViewFit _fit;
     private int _framesDrawn;
     private bool _toggleFullscreen;
+    private bool _paused;
+    private volatile bool _quitRequested;
+    private string? _drawnScene;
 
     public GameWindowHost(LaunchOptions options, DataFolders folders, BackgroundWork<FontLibrary> fonts,
-        BackgroundWork<IReadOnlyList<PcmClip>> sounds, Action buildScene)
+        BackgroundWork<IReadOnlyList<PcmClip>> sounds, Action<World> startScene, AdSimulator? ads = null)
     {
         _options = options;
         _folders = folders;
         _fonts = fonts;
         _sounds = sounds;
-        _buildScene = buildScene;
+        _startScene = startScene;
+        _ads = ads;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = 540,
@@ -93,15 +103,31 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _blit = new SpriteBatch(GraphicsDevice);
     }
 
+    /// <summary>Asks the window to close at its next update; safe from any thread (a signal handler).</summary>
+    public void RequestQuit() => _quitRequested = true;
+
     protected override void Update(GameTime gameTime)
     {
-        if (_world == null) StartWorld();
+        if (_quitRequested)
+        {
+            Exit();
+            return;
+        }
+        if (_world == null)
+        {
+            // The start-up update only builds the world; the first frame is stepped at the next tick,
+            // after a draw, so the first scene is seen even when it moves on after a frame or two.
+            StartWorld();
+            base.Update(gameTime);
+            return;
+        }
 
         var keyboard = Keyboard.GetState();
         _input.BeginFrame(EngineInput.State, keyboard, Mouse.GetState());
         HandleHostKeys();
 
         var frameTime = _options.IsScreenshotRun ? 1f / 60f : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        _ads?.Tick(frameTime);
         _world!.Step(frameTime);
         base.Update(gameTime);
     }
@@ -122,6 +148,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         base.Draw(gameTime);
 
         _framesDrawn++;
+        LogSceneChange();
         if (_framesDrawn == 1)
         {
             FirstFrameMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
@@ -134,10 +161,45 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         }
     }
 
+    protected override void OnActivated(object sender, EventArgs args)
+    {
+        base.OnActivated(sender, args);
+        SetPaused(false);
+    }
+
+    protected override void OnDeactivated(object sender, EventArgs args)
+    {
+        base.OnDeactivated(sender, args);
+        SetPaused(true);
+    }
+
     protected override void EndRun()
     {
-        _world?.Shutdown();
+        if (_world != null)
+        {
+            _world.Shutdown();
+            _world = null;
+            Log.Info("Window: the game shut down");
+        }
         base.EndRun();
+    }
+
+    /// <summary>Tells the world only of real changes, so a window that starts unfocused is not "resumed" first.</summary>
+    private void SetPaused(bool paused)
+    {
+        if (_world == null || paused == _paused) return;
+        _paused = paused;
+        _world.NotifyApplicationPause(paused);
+        Log.Info(paused ? "Window: focus lost, the game is paused" : "Window: focus back, the game goes on");
+    }
+
+    /// <summary>One log line when a frame first shows another scene, so a run can be followed from its log.</summary>
+    private void LogSceneChange()
+    {
+        var scene = _world!.Scenes.ActiveScene.Name;
+        if (scene == _drawnScene) return;
+        _drawnScene = scene;
+        Log.Info($"Window: drawing the scene '{scene}' (frame {_world.Time.FrameCount}, drawn frame {_framesDrawn})");
     }
 
     protected override void Dispose(bool disposing)
@@ -164,7 +226,11 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _world = new World();
         Preferences.Configure(_folders.Config);
         OnWindowSized();
-        _buildScene();
+        _startScene(_world);
+        if (_ads != null) AdOverlay.Create(_ads);
+        // The wait for fonts and sounds made this update long; without this the fixed step would run
+        // catch-up updates before the first draw, and the first scene would never be seen.
+        ResetElapsedTime();
     }
 
     private void HandleHostKeys()

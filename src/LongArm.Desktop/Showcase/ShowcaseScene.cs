@@ -1,4 +1,5 @@
 using System.Numerics;
+using LongArm.Desktop.Adapters;
 using LongArm.Desktop.Hosting;
 using LongArm.Engine.Core;
 using LongArm.Engine.Input;
@@ -19,7 +20,7 @@ public static class ShowcaseScene
 
     public static readonly Color BallColor = new(1f, 0f, 1f);
 
-    public static void Build(LaunchOptions options)
+    public static void Build(LaunchOptions options, AdSimulator ads)
     {
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);

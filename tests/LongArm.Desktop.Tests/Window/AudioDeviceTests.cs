@@ -19,7 +19,7 @@ public sealed class AudioDeviceTests(ITestOutputHelper output)
         File.WriteAllText(config, $"[general]\ndrivers=wave\n\n[wave]\nfile={wave}\n");
 
         // The win jingle is a C major arpeggio; 100 frames at 60 a second let it play out.
-        using var game = GameProcess.Start(["--screenshot", Path.Combine(folder, "shot.png"), "--frames", "100", "--play-sound", "Win"],
+        using var game = GameProcess.Start(["--showcase", "--screenshot", Path.Combine(folder, "shot.png"), "--frames", "100", "--play-sound", "Win"],
             new Dictionary<string, string?> { ["DISPLAY"] = null, ["ALSOFT_DRIVERS"] = null, ["ALSOFT_CONF"] = config });
         Assert.Equal(0, game.WaitForExit(RunTimeout));
         output.WriteLine(game.Output);

@@ -8,22 +8,29 @@ public sealed class GameProcess : IDisposable
 {
     private readonly Process _process;
     private readonly StringBuilder _output = new();
+    private readonly bool _ownsDataDir;
 
     public string DataDir { get; }
     public string LogFile => Path.Combine(DataDir, "logs", "longarm.log");
 
-    private GameProcess(Process process, string dataDir)
+    private GameProcess(Process process, string dataDir, bool ownsDataDir)
     {
         _process = process;
         DataDir = dataDir;
+        _ownsDataDir = ownsDataDir;
     }
 
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "LongArm.Desktop.dll");
 
-    /// <summary>Starts the game. Variables set to null are removed from its environment (DISPLAY, to run with no display server).</summary>
-    public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    /// <summary>
+    /// Starts the game. Variables set to null are removed from its environment (DISPLAY, to run with no
+    /// display server). Without <paramref name="dataDir"/> it gets a fresh data folder, deleted with it;
+    /// a folder given by the caller stays (a second run reads what the first left).
+    /// </summary>
+    public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, string? dataDir = null)
     {
-        var dataDir = Directory.CreateTempSubdirectory("longarm-test-").FullName;
+        var ownsDataDir = dataDir == null;
+        dataDir ??= Directory.CreateTempSubdirectory("longarm-test-").FullName;
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,
@@ -42,7 +49,7 @@ public sealed class GameProcess : IDisposable
         }
 
         var process = new Process { StartInfo = start };
-        var game = new GameProcess(process, dataDir);
+        var game = new GameProcess(process, dataDir, ownsDataDir);
         process.OutputDataReceived += (_, e) => game.Append(e.Data);
         process.ErrorDataReceived += (_, e) => game.Append(e.Data);
         process.Start();
@@ -60,6 +67,9 @@ public sealed class GameProcess : IDisposable
     public string LogText => File.Exists(LogFile) ? File.ReadAllText(LogFile) : "";
 
     public bool HasExited => _process.HasExited;
+
+    /// <summary>Sends SIGTERM, as a desktop session does on log-out; the game closes its window and saves.</summary>
+    public void Terminate() => RunTool("kill", $"-TERM {_process.Id}", null, TimeSpan.FromSeconds(5));
 
     /// <summary>Waits for the game to end; kills it and fails when it takes longer than <paramref name="timeout"/>.</summary>
     public int WaitForExit(TimeSpan timeout)
@@ -100,6 +110,7 @@ public sealed class GameProcess : IDisposable
             _process.WaitForExit(TimeSpan.FromSeconds(10));
         }
         _process.Dispose();
+        if (!_ownsDataDir) return;
         try { Directory.Delete(DataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 

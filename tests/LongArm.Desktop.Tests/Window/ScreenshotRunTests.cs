@@ -33,7 +33,7 @@ public sealed class ScreenshotRunTests(ITestOutputHelper output)
         }
         using var _ = display;
         var shot = Path.Combine(Path.GetTempPath(), $"longarm-shot-{Guid.NewGuid():N}.png");
-        using var game = GameProcess.Start(["--screenshot", shot, "--frames", "30"],
+        using var game = GameProcess.Start(["--showcase", "--screenshot", shot, "--frames", "30"],
             new Dictionary<string, string?> { ["DISPLAY"] = display?.Name });
 
         var exit = game.WaitForExit(RunTimeout);

@@ -23,7 +23,7 @@ public sealed partial class WindowInputTests(ITestOutputHelper output)
             return;
         }
 
-        using var game = GameProcess.Start([], new Dictionary<string, string?> { ["DISPLAY"] = display.Name });
+        using var game = GameProcess.Start(["--showcase"], new Dictionary<string, string?> { ["DISPLAY"] = display.Name });
         Assert.True(game.WaitForLog("first frame drawn", TimeSpan.FromSeconds(60)), game.Output);
         var window = FindWindow(display.Name);
 
