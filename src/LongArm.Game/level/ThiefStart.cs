@@ -29,6 +29,9 @@ public sealed class ThiefStart : Component
     public LineRenderer? _lineRenderer;
     public Engine.Core.Transform? hand;
     public Color[] _colors = [Color.White, Color.White];
+
+    /// <summary>The rope drawing over the line; optional. It gets the highlight together with the colour.</summary>
+    public Visuals.ArmRopeLook? _ropeLook;
     public Vector3 startDrawPoint;
 
     private float _startWidth;
@@ -70,6 +73,7 @@ public sealed class ThiefStart : Component
         var factor = check ? HIGHLIGHT_WIDTH_FACTOR : 1f;
         _lineRenderer.StartWidth = _startWidth * factor;
         _lineRenderer.EndWidth = _endWidth * factor;
+        _ropeLook?.SetHighlighted(check);
     }
 
     /// <summary>The end follows the hand; before the carry-back the wrap test, the hand point at z 1, then the unwrap test.</summary>
