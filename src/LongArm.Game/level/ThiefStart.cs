@@ -23,8 +23,6 @@ public sealed class ThiefStart : Component
     /// <summary>The hand point's z while the arm bends; bends lie at z 0.</summary>
     public const float HAND_Z = 1f;
 
-    /// <summary>How much wider the arm is drawn while the hand touches an item, so the highlight is not only a colour.</summary>
-    public const float HIGHLIGHT_WIDTH_FACTOR = 1.6f;
 
     public LineRenderer? _lineRenderer;
     public Engine.Core.Transform? hand;
@@ -34,8 +32,6 @@ public sealed class ThiefStart : Component
     public Visuals.ArmRopeLook? _ropeLook;
     public Vector3 startDrawPoint;
 
-    private float _startWidth;
-    private float _endWidth;
     private Action? _onHide;
     private Action<bool>? _onActiveColor;
 
@@ -49,8 +45,6 @@ public sealed class ThiefStart : Component
         GameController.EventTriggerItem += _onActiveColor;
         startDrawPoint = Transform.Position;
         if (_lineRenderer is null) return;
-        _startWidth = _lineRenderer.StartWidth;
-        _endWidth = _lineRenderer.EndWidth;
         if (_lineRenderer.PositionCount > 0) _lineRenderer.SetPosition(0, startDrawPoint);
     }
 
@@ -63,16 +57,13 @@ public sealed class ThiefStart : Component
 
     public void OnHide() => this.Hide();
 
-    /// <summary>The whole arm in the highlight colour and drawn wider while the hand touches an item; back to normal when it leaves.</summary>
+    /// <summary>The whole arm in the highlight colour, its rope outline thicker and glowing, while the hand touches an item; back to normal when it leaves.</summary>
     public void ActiveColor(bool check)
     {
         if (_lineRenderer is null || _colors.Length < 2) return;
         var color = check ? _colors[1] : _colors[0];
         _lineRenderer.StartColor = color;
         _lineRenderer.EndColor = color;
-        var factor = check ? HIGHLIGHT_WIDTH_FACTOR : 1f;
-        _lineRenderer.StartWidth = _startWidth * factor;
-        _lineRenderer.EndWidth = _endWidth * factor;
         _ropeLook?.SetHighlighted(check);
     }
 

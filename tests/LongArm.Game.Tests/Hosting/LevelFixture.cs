@@ -4,6 +4,7 @@ using LongArm.Engine.Input;
 using LongArm.Engine.Physics2D;
 using LongArm.Engine.Rendering;
 using LongArm.Game.Level;
+using LongArm.Game.Level.Visuals;
 
 namespace LongArm.Game.Tests.Hosting;
 
@@ -31,6 +32,8 @@ public sealed class LevelFixture
         var thief = arm.AddComponent<ThiefStart>();
         thief._lineRenderer = line;
         thief._colors = [ArmColor, HighlightColor];
+        thief._ropeLook = arm.AddComponent<ArmRopeLook>();
+        thief._ropeLook._lineRenderer = line;
 
         var handObject = Child(Root, "Hand", hand);
         handObject.Layer = ObjectLayers.LAYER_PLAYER;

@@ -141,13 +141,12 @@ public sealed class ArmWrapTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void The_arm_takes_the_highlight_colour_and_width_while_the_hand_touches_an_item(bool touching)
+    public void The_arm_takes_the_highlight_colour_and_its_rope_the_thick_outline_while_the_hand_touches_an_item(bool touching)
     {
         var level = new LevelFixture(Shoulder, new Vector2(0f, -5f));
         level.Item<NormalItem>("Bag", new Vector2(3f, -5f), new Vector2(0.6f, 0.6f));
         using var game = Playing(level);
         var line = game.Arm._lineRenderer!;
-        var width = line.StartWidth;
 
         MoveHand(game, new Vector2(3f, -5f), frames: 2);
         if (!touching) MoveHand(game, new Vector2(-3f, -5f), frames: 2);
@@ -155,6 +154,6 @@ public sealed class ArmWrapTests
         var expected = touching ? LevelFixture.HighlightColor : LevelFixture.ArmColor;
         Assert.Equal(expected, line.StartColor);
         Assert.Equal(expected, line.EndColor);
-        Assert.Equal(touching ? width * ThiefStart.HIGHLIGHT_WIDTH_FACTOR : width, line.StartWidth, 4);
+        Assert.Equal(touching, game.Arm._ropeLook!.IsHighlighted);
     }
 }
