@@ -10,8 +10,9 @@ namespace LongArm.Desktop.Input;
 /// (where SDL reports them) are further fingers, the keyboard's keys and typed text, the wheel. Window
 /// pixels are mapped into the letterboxed view, so a touch lands on what is drawn under it; a press in
 /// the bars outside the view is ignored.
-/// <para>Per frame, in order: <see cref="BeginFrame"/> (clears last frame, writes touches, keys, text and
-/// wheel), then the world steps.</para>
+/// <para>Per frame, in order: <see cref="BeginFrame"/> (clears last frame, writes touches, keys, text,
+/// the pointer's position while no button is held, and the wheel), then the world steps. Esc is only
+/// passed on: the UI's window frame decides what back closes.</para>
 /// </summary>
 public sealed class DesktopInput : IPointerSink
 {
@@ -110,6 +111,8 @@ public sealed class DesktopInput : IPointerSink
         for (var i = 0; i < _typed.Count; i++) state.AddTypedCharacter(_typed[i]);
         _typed.Clear();
 
+        // The wheel scrolls what is under the mouse; while a button is held the finger's own position counts.
+        if (mouse.LeftButton == ButtonState.Released) state.SetPointerPosition(Fit.WindowToView(mouse.X, mouse.Y));
         if (_wheelKnown && mouse.ScrollWheelValue != _lastWheel) state.AddScroll((mouse.ScrollWheelValue - _lastWheel) / 120f);
         _lastWheel = mouse.ScrollWheelValue;
         _wheelKnown = true;

@@ -17,6 +17,7 @@ public sealed class Tessellator
 {
     private const float Feather = 0.5f;
     private Vector2[] _local = new Vector2[512];
+    private Vector2[] _cut = new Vector2[512];
     private Vector2[] _pixels = new Vector2[512];
     private Vector2[] _normals = new Vector2[512];
     private XnaColor[] _colors = new XnaColor[512];
@@ -91,6 +92,7 @@ public sealed class Tessellator
     {
         var scale = MathF.Sqrt(MathF.Abs(toPixels.GetDeterminant()));
         var count = Outline(item, polygon, scale);
+        if (item.FillAmount < 1f) count = CutToFill(item, count);
         if (count < 3) return;
 
         for (var i = 0; i < count; i++) _pixels[i] = Vector2.Transform(_local[i], toPixels);
@@ -146,37 +148,45 @@ public sealed class Tessellator
         }
     }
 
-    /// <summary>An image quad over the item's box, cut to its fill amount; <paramref name="texture"/> null for a plain box.</summary>
+    /// <summary>
+    /// An image over the item's box, cut to its fill amount (a strip from an edge or a pie slice, see
+    /// <see cref="FillCutter"/>) with texture coordinates following the cut; <paramref name="texture"/>
+    /// null for a plain box.
+    /// </summary>
     public void Image(in DrawItem item, Texture2D? texture, in Matrix3x2 toPixels)
     {
         var fill = Math.Clamp(item.FillAmount, 0f, 1f);
-        if (fill <= 0f || item.Color.A <= 0f) return;
+        if (fill <= 0f || item.Color.A <= 0f || item.Size.X == 0f || item.Size.Y == 0f) return;
         var origin = RenderMath.PivotOffset(item.Size, item.Pivot);
-        var width = item.Size.X;
-        var height = item.Size.Y;
-        float u1 = 1f, v0 = 0f;
-        if (item.FillMethod == ImageFillMethod.Horizontal)
-        {
-            width *= fill;
-            u1 = fill;
-        }
-        else
-        {
-            height *= fill;
-            v0 = 1f - fill;
-        }
+        Span<Vector2> box = stackalloc Vector2[4];
+        box[0] = origin;
+        box[1] = origin + new Vector2(item.Size.X, 0f);
+        box[2] = origin + item.Size;
+        box[3] = origin + new Vector2(0f, item.Size.Y);
+        EnsureCapacity(box.Length + FillCutter.ExtraPoints);
+        var count = FillCutter.Cut(box, item.FillMethod, item.FillOrigin, item.FillClockwise, fill, _local);
+        if (count < 3) return;
 
-        Prepare(texture, 4);
+        Prepare(texture, count);
         var color = Premultiply(item.Color);
-        var bl = Vector2.Transform(origin, toPixels);
-        var br = Vector2.Transform(origin + new Vector2(width, 0f), toPixels);
-        var tr = Vector2.Transform(origin + new Vector2(width, height), toPixels);
-        var tl = Vector2.Transform(origin + new Vector2(0f, height), toPixels);
-        var i0 = Mesh.AddVertex(bl.X, bl.Y, color, 0f, 1f);
-        var i1 = Mesh.AddVertex(br.X, br.Y, color, u1, 1f);
-        var i2 = Mesh.AddVertex(tr.X, tr.Y, color, u1, v0);
-        var i3 = Mesh.AddVertex(tl.X, tl.Y, color, 0f, v0);
-        Mesh.AddQuad(i0, i1, i2, i3);
+        var first = Mesh.VertexCount;
+        for (var i = 0; i < count; i++)
+        {
+            var local = _local[i];
+            var p = Vector2.Transform(local, toPixels);
+            Mesh.AddVertex(p.X, p.Y, color, (local.X - origin.X) / item.Size.X, 1f - (local.Y - origin.Y) / item.Size.Y);
+        }
+        for (var i = 1; i < count - 1; i++) Mesh.AddTriangle(first, first + i, first + i + 1);
+    }
+
+    /// <summary>Cuts the outline in the local buffer down to the item's fill (a canvas image drawn as a shape).</summary>
+    private int CutToFill(in DrawItem item, int count)
+    {
+        EnsureCapacity(count + FillCutter.ExtraPoints);
+        var cut = FillCutter.Cut(_local.AsSpan(0, count), item.FillMethod, item.FillOrigin, item.FillClockwise,
+            Math.Max(item.FillAmount, 0f), _cut);
+        _cut.AsSpan(0, cut).CopyTo(_local);
+        return cut;
     }
 
     /// <summary>Writes the shape's outline, counter-clockwise in local units, into the local buffer.</summary>
@@ -398,6 +408,7 @@ public sealed class Tessellator
         if (count <= _local.Length) return;
         var size = Math.Max(count, _local.Length * 2);
         Array.Resize(ref _local, size);
+        Array.Resize(ref _cut, size);
         Array.Resize(ref _pixels, size);
         Array.Resize(ref _normals, size);
         Array.Resize(ref _colors, size);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using FontStashSharp;
 using FontStashSharp.Interfaces;
 using LongArm.Desktop.Text;
 using LongArm.Engine.Rendering;
@@ -12,13 +13,16 @@ namespace LongArm.Desktop.Rendering;
 /// Draws text items through the font library. The font lays glyphs out in its own pixels (y down);
 /// each glyph quad is then mapped through the item's transform like any other local geometry, so world
 /// text turns and scales with its object. The font size is picked to match the item's size on screen.
-/// Text that is not in composed form (Vietnamese often is not) is composed once and kept.
+/// Text that is not in composed form (Vietnamese often is not) is composed once and kept. Each line is
+/// placed by the item's alignment on its own; a wrapping item breaks its lines at the box's width.
 /// </summary>
 public sealed class TextDrawer : IFontStashRenderer2
 {
     private readonly FontLibrary _fonts;
     private readonly Tessellator _tessellator;
     private readonly Dictionary<string, string> _composed = new(StringComparer.Ordinal);
+    private const int MaxLayouts = 1024;
+    private readonly Dictionary<(string, DynamicSpriteFont, int), TextLayout> _layouts = new();
     private Matrix3x2 _glyphToPixels;
 
     public TextDrawer(GraphicsDevice device, FontLibrary fonts, Tessellator tessellator)
@@ -41,18 +45,13 @@ public sealed class TextDrawer : IFontStashRenderer2
         var font = _fonts.At(item.FontSize * pixelsPerUnit);
         var unitsPerGlyphPixel = item.FontSize / font.FontSize;
 
-        var measured = font.MeasureString(text);
-        var width = measured.X * unitsPerGlyphPixel;
-        var height = LineCount(text) * font.LineHeight * unitsPerGlyphPixel;
+        var wrapWidth = item.Wrap && item.Size.X > 0f ? item.Size.X / unitsPerGlyphPixel : float.PositiveInfinity;
+        var layout = Layout(text, font, wrapWidth);
+        var lineHeight = font.LineHeight * unitsPerGlyphPixel;
+        var height = layout.Lines.Length * lineHeight;
         var origin = RenderMath.PivotOffset(item.Size, item.Pivot);
         var column = (int)item.Alignment % 3;
         var row = (int)item.Alignment / 3;
-        var left = column switch
-        {
-            0 => origin.X,
-            1 => origin.X + (item.Size.X - width) / 2f,
-            _ => origin.X + item.Size.X - width,
-        };
         var top = row switch
         {
             0 => origin.Y + item.Size.Y,
@@ -60,8 +59,19 @@ public sealed class TextDrawer : IFontStashRenderer2
             _ => origin.Y + height,
         };
 
-        _glyphToPixels = new Matrix3x2(unitsPerGlyphPixel, 0f, 0f, -unitsPerGlyphPixel, left, top) * toPixels;
-        font.DrawText(this, text, XnaVector2.Zero, Tessellator.Premultiply(item.Color));
+        var color = Tessellator.Premultiply(item.Color);
+        for (var i = 0; i < layout.Lines.Length; i++)
+        {
+            var width = layout.Widths[i] * unitsPerGlyphPixel;
+            var left = column switch
+            {
+                0 => origin.X,
+                1 => origin.X + (item.Size.X - width) / 2f,
+                _ => origin.X + item.Size.X - width,
+            };
+            _glyphToPixels = new Matrix3x2(unitsPerGlyphPixel, 0f, 0f, -unitsPerGlyphPixel, left, top - i * lineHeight) * toPixels;
+            font.DrawText(this, layout.Lines[i], XnaVector2.Zero, color);
+        }
     }
 
     public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
@@ -93,11 +103,14 @@ public sealed class TextDrawer : IFontStashRenderer2
         return composed;
     }
 
-    private static int LineCount(string text)
+    /// <summary>The text's lines for this font and width, laid out once and kept (a text field's every state adds one).</summary>
+    private TextLayout Layout(string text, DynamicSpriteFont font, float wrapWidth)
     {
-        var lines = 1;
-        foreach (var c in text)
-            if (c == '\n') lines++;
-        return lines;
+        var key = (text, font, float.IsPositiveInfinity(wrapWidth) ? -1 : (int)wrapWidth);
+        if (_layouts.TryGetValue(key, out var layout)) return layout;
+        if (_layouts.Count >= MaxLayouts) _layouts.Clear();
+        layout = TextLayout.For(text, font, wrapWidth);
+        _layouts[key] = layout;
+        return layout;
     }
 }

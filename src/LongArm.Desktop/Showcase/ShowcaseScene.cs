@@ -11,7 +11,8 @@ namespace LongArm.Desktop.Showcase;
 /// <summary>
 /// A scene built in code with one of every drawing kind: the five shapes with fills, gradients and
 /// outlines, a sprite, a card turning about y, a line, world text, a draggable ball (magenta, so a test
-/// can find it), and the canvas with a button, labels, an image fill and text in the twelve languages.
+/// can find it), and below them the tabs of <see cref="ShowcaseWidgets"/>: the drawing panel (a button,
+/// labels, an image fill, text in the twelve languages) and every UI widget.
 /// </summary>
 public static class ShowcaseScene
 {
@@ -95,9 +96,10 @@ public static class ShowcaseScene
         hintText.fontSize = 0.4f;
         hintText.sortingOrder = 10;
 
-        var canvas = new SceneObject("Canvas");
-        canvas.AddComponent<ShowcaseCanvas>();
-        canvas.AddComponent<ShowcaseButton>().sortingOrder = 1;
+        var drawing = new SceneObject("Drawing page");
+        drawing.AddComponent<ShowcaseCanvas>();
+        drawing.AddComponent<ShowcaseButton>().sortingOrder = 1;
+        ShowcaseWidgets.Build(drawing, ads);
 
         SoundManager.PlaySound(options.PlaySound ?? SoundName.MusicBG);
     }

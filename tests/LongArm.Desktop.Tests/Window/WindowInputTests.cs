@@ -6,7 +6,8 @@ namespace LongArm.Desktop.Tests.Window;
 
 /// <summary>
 /// The real window under X, driven by real mouse events from xdotool: a drag moves the showcase's ball
-/// by the mouse's movement through the camera, and a click on the button is seen. While a button is held
+/// by the mouse's movement through the camera, a click on the button is seen, and text typed on the
+/// keyboard reaches the showcase's text field. While a button is held
 /// only relative moves reach the window, and a frame is left between events.
 /// </summary>
 public sealed partial class WindowInputTests(ITestOutputHelper output)
@@ -34,14 +35,14 @@ public sealed partial class WindowInputTests(ITestOutputHelper output)
         Pause();
         for (var i = 0; i < 4; i++)
         {
-            Xdo(display, "mousemove_relative -- -25 15");
+            Xdo(display, "mousemove_relative -- -25 -15");
             Pause();
         }
         Xdo(display, "mouseup 1");
         Assert.True(game.WaitForLog("dragged object at", Step), game.LogText);
         var (x, y) = LastDragPosition(game.LogText);
         Assert.InRange(x, 0.5 - 0.05, 0.5 + 0.05); // 2.5 - 100 px / 50
-        Assert.InRange(y, 0.4 - 0.05, 0.4 + 0.05); // 1.6 - 60 px / 50
+        Assert.InRange(y, 2.8 - 0.05, 2.8 + 0.05); // 1.6 + 60 px / 50, up and clear of the tabs below
 
         // A screenshot of the window shows the ball where it was dropped.
         Xdo(display, "key F12");
@@ -49,7 +50,7 @@ public sealed partial class WindowInputTests(ITestOutputHelper output)
         var shot = Directory.GetFiles(Path.Combine(game.DataDir, "screenshots"), "*.png").Single();
         var centroid = new Png(shot).Centroid(Png.IsBallMagenta)!.Value;
         Assert.InRange(centroid.X, 295 - 2, 295 + 2);
-        Assert.InRange(centroid.Y, 460 - 2, 460 + 2);
+        Assert.InRange(centroid.Y, 340 - 2, 340 + 2);
 
         // The sound button covers window pixels 320..520 × 525..590.
         Xdo(display, $"mousemove --window {window} 420 557");
@@ -58,6 +59,24 @@ public sealed partial class WindowInputTests(ITestOutputHelper output)
         Pause();
         Xdo(display, "mouseup 1");
         Assert.True(game.WaitForLog("button clicked (1)", Step), game.LogText);
+
+        // The "Widgets" tab (canvas centre 545, 995), then its text field (540, 605); typing goes through
+        // the window's text input into the field.
+        Click(display, window, 272, 462);
+        Assert.True(game.WaitForLog("tab Widgets selected", Step), game.LogText);
+        Click(display, window, 270, 657);
+        Xdo(display, "type --delay 60 \"Hi there\"");
+        Assert.True(game.WaitForLog("text field is 'Hi there'", Step), game.LogText);
+    }
+
+    private static void Click(XvfbDisplay display, string window, int x, int y)
+    {
+        Xdo(display, $"mousemove --window {window} {x} {y}");
+        Pause();
+        Xdo(display, "mousedown 1");
+        Pause();
+        Xdo(display, "mouseup 1");
+        Pause();
     }
 
     private static void Pause() => Thread.Sleep(120);

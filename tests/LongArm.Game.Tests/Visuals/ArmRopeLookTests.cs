@@ -21,13 +21,16 @@ public sealed class ArmRopeLookTests
         return (line, rope);
     }
 
-    private static List<DrawItem> RopeItems(HeadlessHost host, ArmRopeLook rope, out RenderList list)
+    /// <summary>The polylines the rope look drew this frame, in draw order.</summary>
+    private static List<DrawItem> RopeItems(HeadlessHost host, ArmRopeLook rope, out RenderList list) =>
+        Drawn(host, out list).Where(item => ReferenceEquals(item.Source, rope) && item.Kind == DrawKind.Line).ToList();
+
+    private static List<DrawItem> Drawn(HeadlessHost host, out RenderList list)
     {
         list = new RenderList();
         host.World.GetSystem<RenderSystem>().BuildFrame(list);
         var items = new List<DrawItem>();
-        for (var i = 0; i < list.World.Count; i++)
-            if (ReferenceEquals(list.World[i].Source, rope)) items.Add(list.World[i]);
+        for (var i = 0; i < list.World.Count; i++) items.Add(list.World[i]);
         return items;
     }
 
@@ -62,14 +65,18 @@ public sealed class ArmRopeLookTests
         line.SetPosition(1, new Vector3(0.5f, -2f, 0f));
         line.SetPosition(2, new Vector3(3f, 1f, 1f));
 
-        var items = RopeItems(host, rope, out var list);
+        var drawn = Drawn(host, out var list);
 
-        Assert.All(items, item => Assert.Equal([new Vector2(-2f, -6f), new Vector2(0.5f, -2f), new Vector2(3f, 1f)], list.Points(item).ToArray()));
-        var drawn = new List<DrawItem>();
-        for (var i = 0; i < list.World.Count; i++) drawn.Add(list.World[i]);
+        var ropeLines = drawn.Where(item => ReferenceEquals(item.Source, rope) && item.Kind == DrawKind.Line).ToList();
+        Assert.All(ropeLines, item => Assert.Equal([new Vector2(-2f, -6f), new Vector2(0.5f, -2f), new Vector2(3f, 1f)], list.Points(item).ToArray()));
         var arm = drawn.FindIndex(item => ReferenceEquals(item.Source, line));
-        Assert.True(drawn[arm - 1].StartWidth > line.startWidth, "the wider outline is drawn just under the arm");
-        Assert.True(drawn[arm + 1].StartWidth < line.startWidth, "the thin sheen is drawn just over the arm");
+        var outline = drawn.FindIndex(item => ReferenceEquals(item.Source, rope) && item.Kind == DrawKind.Line && item.StartWidth > line.startWidth);
+        var sheen = drawn.FindIndex(item => ReferenceEquals(item.Source, rope) && item.Kind == DrawKind.Line && item.StartWidth < line.startWidth);
+        Assert.InRange(outline, 0, arm - 1); // under the arm
+        Assert.True(sheen > arm, "the sheen is drawn over the arm");
+        var caps = drawn.Where(item => ReferenceEquals(item.Source, rope) && item.Kind == DrawKind.Shape).Select(item => item.Transform.Translation).ToList();
+        Assert.Equal(2, caps.Count(at => at == new Vector2(-2f, -6f))); // round ends at the shoulder, outline and arm
+        Assert.Equal(2, caps.Count(at => at == new Vector2(3f, 1f)));   // and at the hand
     }
 
     [Fact]
@@ -80,6 +87,6 @@ public sealed class ArmRopeLookTests
         line.PositionCount = 1;
         host.Step();
 
-        Assert.Empty(RopeItems(host, rope, out _));
+        Assert.DoesNotContain(Drawn(host, out _), item => ReferenceEquals(item.Source, rope));
     }
 }
