@@ -54,42 +54,6 @@ public sealed class Tessellator
     /// <summary>A shape item: its outline in local units, mapped to pixels, filled and then outlined.</summary>
     public void Shape(in DrawItem item, ReadOnlySpan<Vector2> polygon, in Matrix3x2 toPixels)
     {
-        if (item.FillAmount < 1f && item.Shape != ShapeKind.Polygon && item.FillMethod != ImageFillMethod.Radial)
-        {
-            if (item.FillAmount <= 0f) return;
-            var cut = CutToFill(item);
-            DrawShape(cut, polygon, toPixels);
-            return;
-        }
-        DrawShape(item, polygon, toPixels);
-    }
-
-    /// <summary>
-    /// A box shape filled in part (a UI bar): the box is shortened along the fill axis to its fill amount,
-    /// keeping the edge the fill grows from, so round corners stay round at the growing end too.
-    /// </summary>
-    private static DrawItem CutToFill(in DrawItem item)
-    {
-        var cut = item;
-        var origin = RenderMath.PivotOffset(item.Size, item.Pivot);
-        var size = item.Size;
-        if (item.FillMethod == ImageFillMethod.Horizontal)
-        {
-            size.X *= item.FillAmount;
-            if (item.FillOrigin == ImageFillOrigin.Right) origin.X += item.Size.X - size.X;
-        }
-        else
-        {
-            size.Y *= item.FillAmount;
-            if (item.FillOrigin == ImageFillOrigin.Top) origin.Y += item.Size.Y - size.Y;
-        }
-        cut.Size = size;
-        cut.Pivot = new Vector2(size.X != 0f ? -origin.X / size.X : 0f, size.Y != 0f ? -origin.Y / size.Y : 0f);
-        return cut;
-    }
-
-    private void DrawShape(in DrawItem item, ReadOnlySpan<Vector2> polygon, in Matrix3x2 toPixels)
-    {
         var scale = MathF.Sqrt(MathF.Abs(toPixels.GetDeterminant()));
         var count = Outline(item, polygon, scale);
         if (item.FillAmount < 1f) count = CutToFill(item, count);

@@ -155,34 +155,4 @@ public sealed class TessellatorTests
         Assert.Equal(Vector2.Zero, min);
         Assert.Equal(new Vector2(width, height), max);
     }
-
-    [Theory]
-    [InlineData(ImageFillMethod.Horizontal, ImageFillOrigin.Default, 0.25f, 0f, 25f, 0f, 100f)]
-    [InlineData(ImageFillMethod.Horizontal, ImageFillOrigin.Right, 0.25f, 75f, 100f, 0f, 100f)]
-    [InlineData(ImageFillMethod.Vertical, ImageFillOrigin.Default, 0.5f, 0f, 100f, 0f, 50f)]
-    [InlineData(ImageFillMethod.Vertical, ImageFillOrigin.Top, 0.5f, 0f, 100f, 50f, 100f)]
-    public void A_box_shape_filled_in_part_is_cut_from_its_fill_origin(ImageFillMethod method, ImageFillOrigin origin, float fill,
-        float minX, float maxX, float minY, float maxY)
-    {
-        var item = Item(DrawKind.Shape, ShapeKind.RoundedRectangle);
-        item.Pivot = Vector2.Zero;
-        item.FillAmount = fill;
-        item.FillMethod = method;
-        item.FillOrigin = origin;
-
-        _tessellator.Shape(item, [], Matrix3x2.CreateScale(100f));
-
-        var (min, max) = OpaqueBounds(); // the opaque part stops half a pixel inside each edge
-        Assert.Equal(new Vector2(minX + 0.5f, minY + 0.5f), min);
-        Assert.Equal(new Vector2(maxX - 0.5f, maxY - 0.5f), max);
-    }
-
-    [Fact]
-    public void An_empty_box_shape_draws_nothing()
-    {
-        var item = Item(DrawKind.Shape, ShapeKind.RoundedRectangle);
-        item.FillAmount = 0f;
-        _tessellator.Shape(item, [], Matrix3x2.CreateScale(100f));
-        Assert.Equal(0, _mesh.VertexCount);
-    }
 }
