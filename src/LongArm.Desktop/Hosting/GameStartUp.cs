@@ -1,5 +1,4 @@
 using LongArm.Desktop.Adapters;
-using LongArm.Engine.Core;
 using LongArm.Engine.Scenes;
 using LongArm.Game.Progress;
 using LongArm.Game.Sound;
@@ -12,7 +11,7 @@ namespace LongArm.Desktop.Hosting;
 /// </summary>
 public static class GameStartUp
 {
-    public static void Begin(World world, LaunchOptions options)
+    public static void Begin(LaunchOptions options)
     {
         SceneManager.LoadScene(LoadingScene.NAME);
         if (options.PlaySound is { } cue) SoundManager.PlaySound(cue);
