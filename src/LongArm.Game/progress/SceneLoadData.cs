@@ -54,12 +54,16 @@ public sealed class SceneLoadData : Component
         BaseTracking.Instance!.Init();
         gameManager.LoadPlayerCreated();
         AdvertisementManager.Instance!.Init();
+        var record = gameManager.dataCreatePlayer;
+        Log.Info(record.createdTimestamp <= 0
+            ? "Loading: services started, a new player record made"
+            : $"Loading: services started, the player record loaded (level {record.level}, gold {record.gold})");
         yield return null;
 
         AdvertisementManager.Instance!.LoadAds();
-        if (gameManager.dataCreatePlayer.createdTimestamp <= 0)
+        if (record.createdTimestamp <= 0)
         {
-            gameManager.dataCreatePlayer.CreatedTimestamp = new DateTimeOffset(Platform.Clock.UtcNow).ToUnixTimeSeconds();
+            record.CreatedTimestamp = new DateTimeOffset(Platform.Clock.UtcNow).ToUnixTimeSeconds();
             CheckSkinState();
         }
         LoadSkinLevelUnlock();
@@ -67,6 +71,7 @@ public sealed class SceneLoadData : Component
         {
             if (success) CheckNewDay();
         });
+        Log.Info($"Loading: outfits ready, time asked, loading the scene '{GameManager.GAMEPLAY_SCENE}'");
         gameManager.LoadScene(TypeScene.Gameplay);
     }
 
