@@ -5,9 +5,10 @@ namespace LongArm.Desktop.Tests.Window;
 
 /// <summary>
 /// The player's progress across two starts of the real game under X. The first start goes through the
-/// loading scene's two steps into "Gameplay" and writes nothing until the window loses focus; then the
-/// record is on disk, so even a hard kill keeps it. The second start reads that record back and saves
-/// it again when it quits.
+/// loading scene's two steps into "Gameplay", where level 1 starts at once; it writes no record until
+/// the window loses focus. Level 1 is won with the mouse (the win popup moves the record to level 2),
+/// then the window loses focus: the record is on disk, so even a hard kill keeps it. The second start
+/// reads that record back, on level 2, and saves it again when it quits.
 /// </summary>
 public sealed partial class FirstStartProgressTests(ITestOutputHelper output)
 {
@@ -19,7 +20,7 @@ public sealed partial class FirstStartProgressTests(ITestOutputHelper output)
     private const string InGameplay = "drawing the scene 'Gameplay'";
 
     [Fact]
-    public void Focus_loss_saves_the_first_record_and_the_second_start_keeps_it()
+    public void A_won_level_is_saved_when_focus_goes_and_the_second_start_goes_on_from_it()
     {
         using var display = XvfbDisplay.TryOpen(out var reason);
         if (display == null || XvfbDisplay.FindTool("xdotool") == null)
@@ -35,29 +36,38 @@ public sealed partial class FirstStartProgressTests(ITestOutputHelper output)
             long created;
             using (var first = Start(display, data))
             {
-                var log = first.LogText;
-                AssertInOrder(log, $"{StepOne}, a new player record made", StepTwo, InGameplay);
+                AssertInOrder(first.LogText, $"{StepOne}, a new player record made", StepTwo, InGameplay);
                 Assert.False(File.Exists(record), "nothing is saved before the window loses focus");
+
+                Thread.Sleep(500);
+                LevelOneDrive.DragHandToBag(display);
+                Assert.True(SpinWait.SpinUntil(() => File.Exists(analytics) && File.ReadAllText(analytics).Contains("\"event\":\"level_win\""), TimeSpan.FromSeconds(20)),
+                    first.LogText);
+                Thread.Sleep(3000); // the win popup opens 2 s after the win and moves the record on
 
                 LoseFocus(display);
                 Assert.True(first.WaitForLog("focus lost, the game is paused", Step), first.LogText);
                 Assert.True(SpinWait.SpinUntil(() => File.Exists(record), Step), "the record is written when focus goes");
                 created = CreatedTimestamp(record);
                 Assert.True(created > 0, "the first start stamps the record's creation time");
+                Assert.Equal(2, Level(record));
                 output.WriteLine(first.LogText);
             } // disposing kills the game outright: what follows relies on the focus-loss save alone
 
-            Assert.Contains("\"event\":\"splash_to_home\"", File.ReadAllText(analytics));
+            var events = File.ReadAllText(analytics);
+            AssertInOrder(events, "\"event\":\"level_start\",\"parameters\":{\"level_id\":\"01\"", "\"event\":\"level_win\"");
+            Assert.Contains("\"event\":\"splash_to_home\"", events);
 
             using (var second = Start(display, data))
             {
-                AssertInOrder(second.LogText, $"{StepOne}, the player record loaded (level 1, gold 0)", StepTwo, InGameplay);
+                AssertInOrder(second.LogText, $"{StepOne}, the player record loaded (level 2,", StepTwo, InGameplay);
                 File.Delete(record);
                 second.Terminate();
                 Assert.Equal(0, second.WaitForExit(Wait));
                 output.WriteLine(second.LogText);
             }
             Assert.Equal(created, CreatedTimestamp(record));
+            Assert.Equal(2, Level(record));
             Assert.Equal(2, Regex.Matches(File.ReadAllText(analytics), "\"event\":\"splash_to_home\"").Count);
         }
         finally
@@ -111,6 +121,12 @@ public sealed partial class FirstStartProgressTests(ITestOutputHelper output)
     private static long CreatedTimestamp(string record) =>
         long.Parse(CreatedField().Match(File.ReadAllText(record)).Groups[1].Value);
 
+    private static int Level(string record) =>
+        int.Parse(LevelField().Match(File.ReadAllText(record)).Groups[1].Value);
+
     [GeneratedRegex(@"createdTimestamp\\u0022:(\d+)")]
     private static partial Regex CreatedField();
+
+    [GeneratedRegex(@"\\u0022level\\u0022:(\d+)")]
+    private static partial Regex LevelField();
 }

@@ -10,6 +10,8 @@ namespace LongArm.Game.Tests.Doubles;
 /// <summary>
 /// A headless run of the game with platform doubles on the shipped content (outfit configuration, service
 /// templates, loading scene), with an empty "Gameplay" scene in place of the real one unless asked for.
+/// Another <c>contentRoot</c> must hold what the test makes: the "Managers/" templates of the services it
+/// touches and "Configuration/Configs" when it touches the game manager.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
