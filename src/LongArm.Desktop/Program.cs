@@ -57,7 +57,7 @@ public static class Program
         // The showcase runs no game code, so it gets a bare ad simulator for its video button instead.
         using var platform = options.Showcase ? null : new DesktopPlatform(folders.Data, folders.Config);
         var ads = platform?.Ads ?? new AdSimulator(new GameSettings());
-        Action<World> start = options.Showcase ? _ => ShowcaseScene.Build(options, ads) : world => GameStartUp.Begin(world, options);
+        Action<World> start = options.Showcase ? _ => ShowcaseScene.Build(options, ads) : _ => GameStartUp.Begin(options);
 
         using var host = new GameWindowHost(options, folders, fonts, sounds, start, ads);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);

@@ -5,7 +5,6 @@ using LongArm.Engine.Hosting;
 using LongArm.Engine.Scenes;
 using LongArm.Game.Level;
 using LongArm.Game.Progress;
-using LongArm.Game.Services;
 
 namespace LongArm.Benchmarks.Level;
 
@@ -27,7 +26,6 @@ public class LevelPlayBenchmarks
     public void Setup()
     {
         _host = new HeadlessHost(ContentFolder.Find(), frameTime: 0.02f);
-        ServiceTemplates.Register(_host.World.Content);
         GameManager.Instance!.dataCreatePlayer = new DataCreatePlayer { level = 3 };
         SceneManager.LoadScene("Gameplay");
         _host.Step();

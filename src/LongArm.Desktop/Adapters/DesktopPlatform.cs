@@ -1,4 +1,3 @@
-using LongArm.Engine.Resources;
 using LongArm.Game.Progress;
 using LongArm.Game.Services;
 
@@ -7,9 +6,9 @@ namespace LongArm.Desktop.Adapters;
 /// <summary>
 /// Sets every platform service of the game to its desktop implementation, in this order: settings
 /// (config folder), clock, data folder, signed store (its key in the config folder), analytics sink,
-/// ad simulator, HTTP, address opener. Call once at start-up before the first scene loads; then
-/// <see cref="RegisterContent"/> once the world exists, tick <see cref="Ads"/> every frame, and load
-/// the scene <see cref="LoadingScene.NAME"/>.
+/// ad simulator, HTTP, address opener. Call once at start-up before the first scene loads; then tick
+/// <see cref="Ads"/> every frame and load the scene <see cref="LoadingScene.NAME"/>. The loading scene and
+/// the "Managers/" service templates are content assets.
 /// </summary>
 public sealed class DesktopPlatform : IDisposable
 {
@@ -36,13 +35,6 @@ public sealed class DesktopPlatform : IDisposable
 
     /// <summary>The ad simulator: call <see cref="AdSimulator.Tick"/> once per frame with the real frame time.</summary>
     public AdSimulator Ads { get; }
-
-    /// <summary>Adds the loading scene and the service templates that the content does not author yet.</summary>
-    public static void RegisterContent(ContentLibrary content)
-    {
-        LoadingScene.Register(content);
-        ServiceTemplates.Register(content);
-    }
 
     public void Dispose() => _http.Dispose();
 }

@@ -1,7 +1,7 @@
 using System.Collections;
 using LongArm.Engine.Core;
 using LongArm.Engine.Logging;
-using LongArm.Engine.Routines;
+using LongArm.Engine.Timers;
 using LongArm.Game.Foundation;
 using LongArm.Game.Services;
 using LongArm.Game.Services.Ads;
@@ -20,7 +20,7 @@ namespace LongArm.Game.Progress;
 /// no level wins buyable; build the list of outfits that levels win; ask the time service for the
 /// time (on an answer, check for a new day); start loading the game-play scene.</item>
 /// </list>
-/// Every frame it moves the loading bar one step.
+/// The scene's <see cref="LoadingBar"/> calls <see cref="UpdateSlider"/> once a frame and shows what it posts.
 /// </summary>
 public sealed class SceneLoadData : Component
 {
@@ -30,14 +30,12 @@ public sealed class SceneLoadData : Component
     public float process;
 
     /// <summary>The pending day-change timer, or null.</summary>
-    public Routine? newDayCheck;
+    public OneShotTimer? newDayCheck;
 
     /// <summary>Length in seconds of the day-change timer last started.</summary>
     public double newDayCheckSeconds;
 
     protected override void Awake() => StartRoutine(LoadResource());
-
-    protected override void Update() => UpdateSlider();
 
     /// <summary>One step of the loading bar: +0.03 while below 1, posted as <see cref="EventID.UpdateSlideLoading"/> (34 steps from 0, the last about 1.02).</summary>
     public void UpdateSlider()
@@ -56,12 +54,16 @@ public sealed class SceneLoadData : Component
         BaseTracking.Instance!.Init();
         gameManager.LoadPlayerCreated();
         AdvertisementManager.Instance!.Init();
+        var record = gameManager.dataCreatePlayer;
+        Log.Info(record.createdTimestamp <= 0
+            ? "Loading: services started, a new player record made"
+            : $"Loading: services started, the player record loaded (level {record.level}, gold {record.gold})");
         yield return null;
 
         AdvertisementManager.Instance!.LoadAds();
-        if (gameManager.dataCreatePlayer.createdTimestamp <= 0)
+        if (record.createdTimestamp <= 0)
         {
-            gameManager.dataCreatePlayer.CreatedTimestamp = new DateTimeOffset(Platform.Clock.UtcNow).ToUnixTimeSeconds();
+            record.CreatedTimestamp = new DateTimeOffset(Platform.Clock.UtcNow).ToUnixTimeSeconds();
             CheckSkinState();
         }
         LoadSkinLevelUnlock();
@@ -69,6 +71,7 @@ public sealed class SceneLoadData : Component
         {
             if (success) CheckNewDay();
         });
+        Log.Info($"Loading: outfits ready, time asked, loading the scene '{GameManager.GAMEPLAY_SCENE}'");
         gameManager.LoadScene(TypeScene.Gameplay);
     }
 
@@ -106,7 +109,7 @@ public sealed class SceneLoadData : Component
     /// The day-change check, on the network clock (UTC). The first check only sets the reference. When
     /// now is past the midnight after the reference, the login count goes up by one (however many days
     /// passed), the reference becomes now and the record is saved. A timer then waits until the next
-    /// midnight to check again; it dies with this component.
+    /// midnight to check again (scaled time); it is cancelled when this component is destroyed.
     /// </summary>
     public void CheckNewDay()
     {
@@ -129,9 +132,9 @@ public sealed class SceneLoadData : Component
             manager.SaveDataCreatePlayer();
         }
 
-        StopRoutine(newDayCheck);
+        newDayCheck?.Dispose();
         newDayCheckSeconds = span.TotalSeconds;
-        newDayCheck = IsDestroyed ? null : StartRoutine(Extensions.Delay((float)span.TotalSeconds, CheckNewDay));
+        newDayCheck = OneShotTimer.Start(this, (float)span.TotalSeconds, CheckNewDay);
     }
 
     private static TimeSpan UntilMidnightAfter(TimeInGame reference, DateTime now)

@@ -1,4 +1,5 @@
 using LongArm.Engine.Core;
+using LongArm.Engine.Preferences;
 using LongArm.Game.Services;
 
 namespace LongArm.Game.Progress;
@@ -19,9 +20,6 @@ public static partial class UtilityGame
 
     /// <summary>A server time came in this run.</summary>
     public static bool haveTimeServer;
-
-    /// <summary>Reads the developer offset preference "cheat_time" in seconds (0 when absent).</summary>
-    public static Func<float> ReadCheatTimeSeconds = static () => 0f;
 
     /// <summary>A new run starts without a server time. (A field initializer, so other parts of the class may keep their own static constructor.)</summary>
     private static readonly bool ServerTimeResetRegistered = RegisterServerTimeReset();
@@ -55,6 +53,9 @@ public static partial class UtilityGame
             return now;
         }
     }
+
+    /// <summary>The developer offset: the engine preference "cheat_time", float seconds, 0 when absent.</summary>
+    public static float ReadCheatTimeSeconds() => Preferences.GetFloat(CHEAT_TIME, 0f);
 
     /// <summary>Stores a server time that came just now.</summary>
     public static void SetServerTime(DateTime utc)

@@ -22,10 +22,7 @@ public sealed class StartUpTests : IDisposable
     {
         using var platform = new DesktopPlatform(_data.Path, _config.Path);
         using var host = new HeadlessHost();
-        var content = host.World.Content;
-        DesktopPlatform.RegisterContent(content);
-        content.Register(ConfigsAsset.PATH, File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "Configuration", "Configs.json")));
-        content.Register(SceneRegistry.ScenesFolder + GameManager.GAMEPLAY_SCENE, new SceneAsset(GameManager.GAMEPLAY_SCENE, [SceneObject.CreateTemplate("GameplayRoot")]));
+        host.World.Content.Register(SceneRegistry.ScenesFolder + GameManager.GAMEPLAY_SCENE, new SceneAsset(GameManager.GAMEPLAY_SCENE, [SceneObject.CreateTemplate("GameplayRoot")]));
         SceneManager.LoadScene(LoadingScene.NAME);
         var deadline = DateTime.UtcNow.AddSeconds(10);
         while (SceneManager.ActiveScene.Name != GameManager.GAMEPLAY_SCENE && DateTime.UtcNow < deadline)

@@ -11,11 +11,6 @@ namespace LongArm.Desktop.Tests.Window;
 public sealed partial class LevelDriveTests(ITestOutputHelper output)
 {
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(60);
-    private static readonly TimeSpan Step = TimeSpan.FromSeconds(5);
-
-    // The 540 × 960 view shows 19.2 world units from top to bottom: 50 px per unit, the origin at (270, 480).
-    private const int HandX = 335, HandY = 770;   // the hand at (1.3, -5.8)
-    private const int BagY = 355;                 // the money bag at (1.3, 2.5)
 
     [Fact]
     public void Level_one_is_won_by_dragging_the_hand_to_the_bag_and_letting_go()
@@ -32,18 +27,7 @@ public sealed partial class LevelDriveTests(ITestOutputHelper output)
             using var game = GameProcess.Start([], new Dictionary<string, string?> { ["DISPLAY"] = display.Name }, data);
             Assert.True(game.WaitForLog("drawing the scene 'Gameplay'", Wait), game.Output);
             Thread.Sleep(500);
-            var window = GameProcess.RunTool("xdotool", "search --name LongArm", display.Name, Step).Trim().Split('\n')[0];
-
-            Xdo(display, $"mousemove --window {window} {HandX} {HandY}");
-            Pause();
-            Xdo(display, "mousedown 1");
-            Pause();
-            for (var y = HandY; y > BagY; y -= 15)
-            {
-                Xdo(display, $"mousemove_relative -- 0 {-Math.Min(15, y - BagY)}");
-                Pause();
-            }
-            Xdo(display, "mouseup 1");
+            LevelOneDrive.DragHandToBag(display);
 
             var analytics = Path.Combine(data, "analytics.jsonl");
             Assert.True(WaitFor(() => File.Exists(analytics) && File.ReadAllText(analytics).Contains("\"event\":\"level_win\""), TimeSpan.FromSeconds(20)),
@@ -72,10 +56,6 @@ public sealed partial class LevelDriveTests(ITestOutputHelper output)
         }
         return condition();
     }
-
-    private static void Pause() => Thread.Sleep(120);
-
-    private static void Xdo(XvfbDisplay display, string arguments) => GameProcess.RunTool("xdotool", arguments, display.Name, Step);
 
     [GeneratedRegex(@"\\u0022level\\u0022:(\d+)")]
     private static partial Regex LevelField();

@@ -8,8 +8,10 @@ using LongArm.Game.Services.Analytics;
 namespace LongArm.Game.Tests.Doubles;
 
 /// <summary>
-/// A headless run of the game with platform doubles: the shipped outfit configuration, an empty
-/// "Gameplay" scene (unless the shipped one is wanted) and the loading scene among the built-in resources.
+/// A headless run of the game with platform doubles on the shipped content (outfit configuration, service
+/// templates, loading scene), with an empty "Gameplay" scene in place of the real one unless asked for.
+/// Another <c>contentRoot</c> must hold what the test makes: the "Managers/" templates of the services it
+/// touches and "Configuration/Configs" when it touches the game manager.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -17,12 +19,8 @@ public sealed class GameHost : IDisposable
     {
         Host = new HeadlessHost(contentRoot, frameTime);
         Platform = TestPlatform.Install(settings);
-        var content = Host.World.Content;
-        content.Register(ConfigsAsset.PATH, File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "Configuration", "Configs.json")));
         if (withGameplayScene)
-            content.Register(SceneRegistry.ScenesFolder + GameManager.GAMEPLAY_SCENE, new SceneAsset(GameManager.GAMEPLAY_SCENE, [SceneObject.CreateTemplate("GameplayRoot")]));
-        LoadingScene.Register(content);
-        ServiceTemplates.Register(content);
+            Host.World.Content.Register(SceneRegistry.ScenesFolder + GameManager.GAMEPLAY_SCENE, new SceneAsset(GameManager.GAMEPLAY_SCENE, [SceneObject.CreateTemplate("GameplayRoot")]));
     }
 
     public HeadlessHost Host { get; }

@@ -1,4 +1,5 @@
 using LongArm.Engine.Core;
+using LongArm.Engine.Preferences;
 using LongArm.Game.Foundation.Json;
 using LongArm.Game.Tests.Doubles;
 
@@ -48,6 +49,35 @@ public class FileToolTests
         if (text.All(char.IsAscii)) Assert.True(scrambled.All(char.IsAscii));
         Assert.Equal(-42, EncryptHelper.DecryptInt(EncryptHelper.EncryptInt(-42)));
         Assert.Equal(0.1f, EncryptHelper.DecryptFloat(EncryptHelper.EncryptFloat(0.1f)));
+    }
+
+    [Fact]
+    public void Scrambled_preferences_live_in_the_engine_preferences_and_read_back()
+    {
+        using var game = new GameHost();
+        EncryptHelper.SetInt("best", -42);
+        EncryptHelper.SetFloat("speed", 0.1f);
+        EncryptHelper.SetString("name", "{\"level\":12}");
+
+        Assert.Equal(-42, EncryptHelper.GetInt("best"));
+        Assert.Equal(0.1f, EncryptHelper.GetFloat("speed"));
+        Assert.Equal("{\"level\":12}", EncryptHelper.GetString("name"));
+        Assert.Equal(EncryptHelper.EncryptInt(-42), Preferences.GetString("best"));
+        Assert.DoesNotContain("level", Preferences.GetString("name"));
+    }
+
+    [Fact]
+    public void An_absent_or_unreadable_scrambled_preference_gives_the_default_and_names_its_key()
+    {
+        using var game = new GameHost();
+        Assert.Equal(7, EncryptHelper.GetInt("absent", 7));
+        Assert.Equal("none", EncryptHelper.GetString("absent", "none"));
+
+        EncryptHelper.SetString("best", "twelve");
+        Assert.Equal(7, EncryptHelper.GetInt("best", 7));
+        Assert.Equal(2.5f, EncryptHelper.GetFloat("best", 2.5f));
+        Assert.True(game.Host.Log.Contains("Scrambled preference 'best'"));
+        Assert.Equal("twelve", EncryptHelper.GetString("best"));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using LongArm.Engine.Core;
 using LongArm.Engine.Scenes;
 using LongArm.Game.Foundation;
 using LongArm.Game.Progress;
@@ -75,6 +76,34 @@ public class LoadingSceneTests
         for (var i = 0; i < 40; i++) driver.UpdateSlider();
         Assert.Equal(34, posts.Count);
         Assert.InRange(posts[^1], 1.01f, 1.03f);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.98f)]
+    public void The_bar_steps_the_driver_once_a_frame_and_fills_with_each_post_until_full(float start)
+    {
+        using var game = StartedInTestMode();
+        var driver = SceneManager.FindFirst<SceneLoadData>()!;
+        var bar = SceneManager.FindFirst<LoadingBar>()!;
+        driver.process = start;
+        var posts = new List<float>();
+        driver.RegisterListener(EventID.UpdateSlideLoading, payload => posts.Add((float)payload!));
+
+        var fills = new List<float>();
+        while (SceneManager.ActiveScene.Name == LoadingScene.NAME && fills.Count < 10)
+        {
+            game.Step();
+            if (bar.IsAlive()) fills.Add(bar.fill!.FillAmount);
+        }
+
+        Assert.Equal(GameManager.GAMEPLAY_SCENE, SceneManager.ActiveScene.Name);
+        Assert.True(fills.Count >= 2, $"the loading scene lived {fills.Count} frames");
+        for (var frame = 1; frame <= fills.Count; frame++)
+            Assert.Equal(Math.Min(start + frame * SceneLoadData.SLIDER_STEP, 1f), fills[frame - 1], 4);
+        // One post per frame while below 1 (the frame that replaces the scene included), none once full.
+        for (var k = 0; k < posts.Count; k++) Assert.Equal(start + (k + 1) * SceneLoadData.SLIDER_STEP, posts[k], 4);
+        Assert.Equal(start == 0f ? fills.Count + 1 : 1, posts.Count);
     }
 
     /// <summary>The driver with the record's reference time set and the network clock at <paramref name="serverNow"/>.</summary>

@@ -1,3 +1,4 @@
+using LongArm.Engine.Preferences;
 using LongArm.Game.Progress;
 using LongArm.Game.Services.Time;
 using LongArm.Game.Tests.Doubles;
@@ -77,23 +78,18 @@ public class ServerTimeTests
     }
 
     [Fact]
-    public void The_developer_offset_moves_the_clock_only_when_the_cheat_flag_is_on()
+    public void The_developer_offset_preference_moves_the_clock_only_when_the_cheat_flag_is_on()
     {
         var (game, _) = Fetch();
         using var __ = game;
         game.Platform.Http.Answer(0, 200, "{\"er\":0,\"ti\":\"20240310120000\"}");
         game.Step();
-        var previous = UtilityGame.ReadCheatTimeSeconds;
-        UtilityGame.ReadCheatTimeSeconds = () => 86400f;
-        try
-        {
-            Assert.Equal(new DateTime(2024, 3, 10, 12, 0, 0), UtilityGame.CurrentTimeServerNowTimeZoneZero);
-            GameManager.Instance!.isCheatTime = true;
-            Assert.Equal(new DateTime(2024, 3, 11, 12, 0, 0), UtilityGame.CurrentTimeServerNowTimeZoneZero);
-        }
-        finally
-        {
-            UtilityGame.ReadCheatTimeSeconds = previous;
-        }
+        Assert.Equal(new DateTime(2024, 3, 10, 12, 0, 0), UtilityGame.CurrentTimeServerNowTimeZoneZero);
+        GameManager.Instance!.isCheatTime = true;
+        Assert.Equal(new DateTime(2024, 3, 10, 12, 0, 0), UtilityGame.CurrentTimeServerNowTimeZoneZero);
+        Preferences.SetFloat("cheat_time", 86400f);
+        Assert.Equal(new DateTime(2024, 3, 11, 12, 0, 0), UtilityGame.CurrentTimeServerNowTimeZoneZero);
+        GameManager.Instance!.isCheatTime = false;
+        Assert.Equal(new DateTime(2024, 3, 10, 12, 0, 0), UtilityGame.CurrentTimeServerNowTimeZoneZero);
     }
 }
