@@ -8,6 +8,7 @@ public sealed class TweenableItem : ItemTriggerBase
 {
     public TweenAnimation? tween;
 
+    /// <summary>Plays the tween: one already under way or paused goes on from where it is rather than jumping back.</summary>
     public override void OnTriggerItem()
     {
         if (tween is null)
@@ -15,6 +16,6 @@ public sealed class TweenableItem : ItemTriggerBase
             Log.Warning($"Item '{Name}' has no tween to play.");
             return;
         }
-        tween.Restart();
+        tween.Play();
     }
 }
