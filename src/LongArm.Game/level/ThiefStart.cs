@@ -93,7 +93,6 @@ public sealed class ThiefStart : Component
         var origin = new Vector2(startDrawPoint.X, startDrawPoint.Y);
         var toTarget = new Vector2(target.X, target.Y) - origin;
         var distance = toTarget.Length();
-        if (distance <= 0f) return;
         var hit = Physics2D.Raycast(origin, toTarget, distance, ObjectLayers.MASK_WRAP);
         if (!hit) return;
 
@@ -115,7 +114,8 @@ public sealed class ThiefStart : Component
     /// <summary>
     /// Opens the last bend when the anchor before it sees the hand. With one bend the ray starts 0.1 from the
     /// bend toward the shoulder. With more, a blocked first ray gets a second chance from 0.1 outside what
-    /// blocked it (same length); items block these rays, the thief does not.
+    /// blocked it (same length); items block these rays, the thief does not. A hand right on the anchor
+    /// sees it: a ray of no length hits nothing.
     /// </summary>
     private void Unwrap(LineRenderer line)
     {
@@ -132,7 +132,6 @@ public sealed class ThiefStart : Component
         var hand2 = new Vector2(handPoint.X, handPoint.Y);
         var anchor2 = new Vector2(anchor.X, anchor.Y);
         var distance = Vector2.Distance(anchor2, hand2);
-        if (distance <= 0f) return;
         var first = Physics2D.Raycast(anchor2, hand2 - anchor2, distance, ObjectLayers.MASK_UNWRAP);
         if (!first)
         {
