@@ -29,8 +29,7 @@ public class LevelPlayBenchmarks
         GameManager.Instance!.dataCreatePlayer = new DataCreatePlayer { level = 3 };
         SceneManager.LoadScene("Gameplay");
         _host.Step();
-        _controller = GameController.Instance!;
-        _controller.LoadLevel(false);
+        _controller = GameController.Instance!;        // the menu has built level 3 behind it
         GameStates.Instance!.GameState = GameState.Playing;
         _host.Step();
         var hand = _controller.currentLevel!.SceneObject.GetComponentInChildren<HandController>()!.Transform;
@@ -47,6 +46,7 @@ public class LevelPlayBenchmarks
         }
         var bends = _controller.currentLevel.SceneObject.GetComponentInChildren<ThiefStart>()!._lineRenderer!.PositionCount - 2;
         if (bends < 2) throw new InvalidOperationException($"The benchmark's way left {bends} bends; it needs two.");
+        if (GameStates.Instance.GameState != GameState.Playing) throw new InvalidOperationException($"The benchmark's way ended the level ({GameStates.Instance.GameState}).");
     }
 
     [GlobalCleanup]

@@ -3,6 +3,7 @@ using LongArm.Engine.Core;
 using LongArm.Engine.Hosting;
 using LongArm.Engine.Input;
 using LongArm.Engine.Rendering;
+using LongArm.Engine.Tests.UI;
 
 namespace LongArm.Engine.Tests.Input;
 
@@ -51,5 +52,26 @@ public sealed class DragTranslateTests
         host.MoveTo(new Vector2(600f, 100f));
         host.Step();
         Assert.Equal(new Vector3(2f, 2f, 0.5f), drag.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(150f, 150f, false)] // the finger goes down on the button: the UI keeps it
+    [InlineData(700f, 900f, true)]  // the finger goes down beside it: the object follows
+    public void A_finger_that_goes_down_on_a_widget_does_not_drag_the_object(float x, float y, bool follows)
+    {
+        var (host, drag) = Scene();
+        using var _ = host;
+        var canvas = UIFixture.MakeCanvas();
+        UIFixture.Button(canvas, "button", 100f, 100f, 200f, 200f);
+        host.Step();
+
+        host.Press(new Vector2(x, y));
+        host.Step();
+        host.MoveTo(new Vector2(x + 100f, y));
+        host.Step();
+        host.Release();
+        host.Step();
+
+        Assert.Equal(follows ? 2f : 1f, drag.Transform.Position.X, 3);
     }
 }
