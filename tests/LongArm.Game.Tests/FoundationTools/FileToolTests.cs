@@ -1,4 +1,5 @@
 using LongArm.Engine.Core;
+using LongArm.Engine.Logging;
 using LongArm.Engine.Preferences;
 using LongArm.Game.Foundation.Json;
 using LongArm.Game.Tests.Doubles;
@@ -89,5 +90,15 @@ public class FileToolTests
         game.World.Content.Register("Configuration/Nothing", "now here");
         Assert.Null(controller.Load<string>("Configuration/", "Nothing"));
         Assert.Equal("now here", World.Current.Content.LoadText("Configuration/Nothing"));
+    }
+
+    [Fact]
+    public void The_sound_table_comes_as_its_text_without_an_error_line()
+    {
+        using var game = new GameHost();
+        var table = LoadResourcesController.Instance.LoadSoundData<string>();
+        Assert.Contains("\"MusicBG\"", table);
+        Assert.Same(table, LoadResourcesController.Instance.LoadSoundData<string>());
+        Assert.DoesNotContain(game.Host.Log.Lines, l => l.Level == LogLevel.Error);
     }
 }

@@ -56,6 +56,25 @@ public class InventoryTests
     }
 
     [Fact]
+    public void Overriding_a_new_amount_reports_it_as_earned_from_newbie_and_an_existing_one_only_sets_it()
+    {
+        var (game, registry) = Bound();
+        using var _ = game;
+        // The category is the kind whose number equals the id (2: Artifact), not the container's kind.
+        var amounts = registry.GetResource<UserResourceItem<ItemResources>>(TypeResources.Resources)!;
+        var changes = new List<long>();
+        amounts.eventChangeValue = (_, change) => changes.Add(change);
+
+        amounts.AddOrOverrideValue(2, 40);
+        amounts.AddOrOverrideValue(2, 7);
+
+        Assert.Equal(7, registry.GetResourceStamina());
+        Assert.Equal([40, 7], changes);
+        Assert.Equal(1, game.Platform.Analytics.EventNames.Count(n => n == "update_resouce"));
+        Assert.Equal(["item_category=Artifact", "item_name=Stamina", "source=Newbie", "value=40", "type=Earn"], game.Platform.Analytics.ParametersOf("update_resouce"));
+    }
+
+    [Fact]
     public void Checks_and_stacks_follow_their_rules()
     {
         var (game, registry) = Bound();

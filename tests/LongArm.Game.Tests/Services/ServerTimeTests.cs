@@ -47,7 +47,23 @@ public class ServerTimeTests
     }
 
     [Theory]
+    [InlineData("{\"er\":\"busy\",\"ti\":\"20240229120000\"}")]
+    [InlineData("{\"er\":1.5,\"ti\":\"20240229120000\"}")]
+    [InlineData("{\"ti\":\"20240229120000+07\"}")]
+    public void Only_the_time_text_decides_whatever_the_error_code_holds(string body)
+    {
+        var (game, calls) = Fetch();
+        using var _ = game;
+        game.Platform.Http.Answer(0, 200, body);
+        game.Step();
+        Assert.Equal([true], calls);
+        Assert.Equal(new DateTime(2024, 2, 29, 12, 0, 0), UtilityGame.CurrentTimeServerNowTimeZoneZero);
+    }
+
+    [Theory]
     [InlineData(200, "{\"er\":0,\"ti\":\"20240229\"}")]
+    [InlineData(200, "{\"er\":0,\"ti\":20240229120000}")]
+    [InlineData(200, "[\"20240229120000\"]")]
     [InlineData(200, "{\"er\":0,\"ti\":\"2024O229120000\"}")]
     [InlineData(200, "{\"er\":0,\"ti\":\"\"}")]
     [InlineData(200, "{\"er\":0}")]

@@ -1,3 +1,5 @@
+using LongArm.Game.Services.Analytics;
+
 namespace LongArm.Game.Foundation.Inventory;
 
 /// <summary>
@@ -7,6 +9,9 @@ namespace LongArm.Game.Foundation.Inventory;
 /// </summary>
 public class UserResourceItem<T> : UserResourceInventory<T> where T : ItemResources, new()
 {
+    /// <summary>The source that a first amount set by <see cref="AddOrOverrideValue"/> is reported with.</summary>
+    public const string NEWBIE_SOURCE = "Newbie";
+
     /// <summary>Binds the container to <paramref name="valueSet"/> (a list of T); an absent list is allowed.</summary>
     public override void SetValue(object? valueSet) => itemCollections = valueSet as List<T>;
 
@@ -36,8 +41,11 @@ public class UserResourceItem<T> : UserResourceInventory<T> where T : ItemResour
 
     public override long GetValue(int id) => GetItemById(id)?.Value ?? 0;
 
-    /// <summary>Sets the amount of <paramref name="id"/>; a new id is added and reported as earned from "Newbie".</summary>
-    public void AddOrOverrideValue(int id, long value, Action<string, string, string, long, TypeActionResources>? report)
+    /// <summary>
+    /// Sets the amount of <paramref name="id"/>; a new id is added and reported to analytics as earned
+    /// from "Newbie". The report's category is the kind whose number equals the id, not this container's kind.
+    /// </summary>
+    public void AddOrOverrideValue(int id, long value)
     {
         var item = GetItemById(id);
         if (item != null)
@@ -47,7 +55,7 @@ public class UserResourceItem<T> : UserResourceInventory<T> where T : ItemResour
             return;
         }
         AddValue(id, value);
-        report?.Invoke(((TypeResources)id).ToString(), ResourceNames.ItemName(id), "Newbie", value, TypeActionResources.Earn);
+        BaseTracking.Instance?.tracker?.UpdateResource(((TypeResources)id).ToString(), ResourceNames.ItemName(id), NEWBIE_SOURCE, value, TypeActionResources.Earn);
     }
 }
 

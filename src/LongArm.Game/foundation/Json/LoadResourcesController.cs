@@ -13,13 +13,18 @@ public sealed class LoadResourcesController : SceneSingleton<LoadResourcesContro
 
     public readonly Dictionary<string, object?> resourceCache = new();
 
-    /// <summary>The resource at <paramref name="path"/> + <paramref name="fileName"/> as T, or null when missing or of another type.</summary>
+    /// <summary>
+    /// The resource at <paramref name="path"/> + <paramref name="fileName"/> as T, or null when missing or of
+    /// another type. A text is asked of the text reader (tables such as the sound table are plain JSON, which
+    /// the asset builder would refuse with an error line); anything else is built as an asset.
+    /// </summary>
     public T? Load<T>(string path, string fileName) where T : class
     {
         var key = path + fileName;
         if (!resourceCache.TryGetValue(key, out var resource))
         {
-            resource = World.Current.Content.LoadAsset(key) ?? World.Current.Content.LoadText(key);
+            var content = World.Current.Content;
+            resource = typeof(T) == typeof(string) ? content.LoadText(key) : content.LoadAsset(key);
             resourceCache[key] = resource;
         }
         return resource as T;

@@ -37,12 +37,19 @@ public sealed class ServerManager : PersistentSingleton<ServerManager>
         getTimeSuccess(time != null);
     }
 
+    /// <summary>
+    /// The time text of the answer: its "ti" when the body is a JSON object holding it as text. The error
+    /// code "er" is not looked at, so an answer whose "er" has another form still gives its time.
+    /// </summary>
     private static string? ReadTimeText(string body, string url)
     {
         try
         {
-            var data = JsonSerializer.Deserialize<TimeData>(body, new JsonSerializerOptions { IncludeFields = true });
-            return data?.ti;
+            using var document = JsonDocument.Parse(body);
+            var root = document.RootElement;
+            return root.ValueKind == JsonValueKind.Object && root.TryGetProperty(nameof(TimeData.ti), out var ti) && ti.ValueKind == JsonValueKind.String
+                ? ti.GetString()
+                : null;
         }
         catch (JsonException)
         {
