@@ -137,6 +137,32 @@ public sealed class HandGrabTests
     }
 
     [Fact]
+    public void A_tap_while_the_carry_back_touches_an_item_grabs_again_from_the_arms_present_points()
+    {
+        var level = new LevelFixture(Shoulder, new Vector2(0f, -5f));
+        level.Box("Wall", Vector2.Zero, new Vector2(2f, 2f));
+        level.Item<MultiableItem>("First", new Vector2(2f, 6f), new Vector2(0.6f, 0.6f), WinConditionType.MultiItem, totalItems: 2);
+        level.Item<MultiableItem>("BelowTheBend", new Vector2(0.5f, -3.5f), new Vector2(0.4f, 0.4f), WinConditionType.MultiItem, totalItems: 2);
+        using var game = Playing(level);
+        game.DragHand([new Vector2(2f, -5f), new Vector2(2f, 6f)], speed: 5f);
+        Assert.Equal(3, game.ArmPoints.Length);
+        game.Release();
+        for (var frame = 0; frame < 300 && game.Hand.items.Count < 2; frame++) game.Host.Step();
+        Assert.Equal(1, game.Hand.currentTarget);   // the bend is behind; the shoulder is next
+        Assert.True(game.Hand.isTriggerItem);
+
+        game.Host.Press(game.Host.ToScreen(new Vector3(4f, 0f, 0f)));
+        game.Host.Step();
+        game.Release();
+
+        Assert.Equal(2, game.Events.Count("Thief"));
+        Assert.Equal(GameState.Thief, game.State);
+        Assert.Equal([new Vector3(Shoulder, 0f)], game.Hand.points);   // rebuilt from the arm as it is now
+        Assert.Equal(0, game.Hand.currentTarget);
+        Assert.True(game.StepUntil(GameState.Win, 5f));
+    }
+
+    [Fact]
     public void A_self_running_item_runs_its_reaction_and_the_empty_hand_wins()
     {
         var level = new LevelFixture(Shoulder, new Vector2(0f, -5f));
