@@ -122,18 +122,27 @@ public sealed class ArmWrapTests
         Assert.Equal(2, game.ArmPoints.Length);
     }
 
-    [Fact]
-    public void An_enemy_on_the_wrap_ray_loses_with_its_reaction_at_the_hit_point_and_no_bend()
+    [Theory]
+    [InlineData(GameState.Playing, GameState.Lose)]
+    [InlineData(GameState.Prepare, GameState.Lose)]   // behind the menu the arm already bends and loses
+    [InlineData(GameState.Thief, GameState.Thief)]    // on the way home the arm only follows the hand
+    public void An_enemy_on_the_wrap_ray_loses_with_its_reaction_at_the_hit_point_and_no_bend(GameState during, GameState after)
     {
         var level = new LevelFixture(Shoulder, new Vector2(0f, -5f));
         level.Hazard("Laser", new Vector2(0f, 0f), new Vector2(4f, 0.5f));
         using var game = Playing(level);
+        game.States.GameState = during;
 
         MoveHand(game, new Vector2(0f, 3f));
 
-        Assert.Equal(GameState.Lose, game.State);
+        Assert.Equal(after, game.State);
         Assert.Equal(2, game.ArmPoints.Length);
         var reaction = game.Controller.currentLevel!.SceneObject.GetComponentInChildren<RecordingReaction>()!;
+        if (after != GameState.Lose)
+        {
+            Assert.Empty(reaction.spawnedAt);
+            return;
+        }
         var at = Assert.Single(reaction.spawnedAt);
         Assert.Equal(new Vector3(0f, -0.25f, 0f), at);
     }
