@@ -179,17 +179,26 @@ public sealed class HandGrabTests
         Assert.NotSame(game.Hand.Transform, live.Transform.Parent);
     }
 
-    [Fact]
-    public void The_hand_touching_an_enemy_loses_with_the_reaction_at_the_closest_point()
+    [Theory]
+    [InlineData(GameState.Playing, GameState.Lose)]
+    [InlineData(GameState.Prepare, GameState.Lose)]
+    [InlineData(GameState.Thief, GameState.Thief)]   // on the way home enemies are ignored
+    public void The_hand_touching_an_enemy_loses_with_the_reaction_at_the_closest_point(GameState during, GameState after)
     {
         var level = new LevelFixture(Shoulder, new Vector2(0f, -5f));
         level.Hazard("Dog", new Vector2(3f, -5f), new Vector2(1f, 1f));
         using var game = Playing(level);
+        game.States.GameState = during;
 
         game.DragHand([new Vector2(2.3f, -5f)], speed: 2f);
 
-        Assert.Equal(GameState.Lose, game.State);
+        Assert.Equal(after, game.State);
         var reaction = game.Controller.currentLevel!.SceneObject.GetComponentInChildren<RecordingReaction>()!;
+        if (after != GameState.Lose)
+        {
+            Assert.Empty(reaction.spawnedAt);
+            return;
+        }
         var at = Assert.Single(reaction.spawnedAt);
         Assert.Equal(2.5f, at.X, 3);
         Assert.Equal(0f, at.Z);
