@@ -99,15 +99,6 @@ public sealed class AdOverlay : Component
         _countdown!.text = _countdownTexts[seconds] ??= seconds > 0 ? $"Reward in {seconds} s" : "Reward earned";
     }
 
-    private static UIRect Place(SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        var rect = obj.AddComponent<UIRect>();
-        rect.anchorMin = anchorMin;
-        rect.anchorMax = anchorMax;
-        rect.anchoredPosition = position;
-        rect.sizeDelta = size;
-        return rect;
-    }
+    private static UIRect Place(SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size) =>
+        UIRect.Create(parent.Transform, name, anchorMin, anchorMax, new Vector2(0.5f, 0.5f), position, size);
 }

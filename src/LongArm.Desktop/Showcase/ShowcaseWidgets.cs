@@ -1,6 +1,7 @@
 using System.Numerics;
 using LongArm.Desktop.Adapters;
 using LongArm.Engine.Core;
+using LongArm.Engine.Display;
 using LongArm.Engine.Logging;
 using LongArm.Engine.Rendering;
 using LongArm.Engine.UI;
@@ -197,16 +198,8 @@ public static class ShowcaseWidgets
         scroll.content = content;
     }
 
-    private static UIRect Place(Component parent, string name, float x, float y, float width, float height)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        var rect = obj.AddComponent<UIRect>();
-        rect.anchorMin = rect.anchorMax = rect.pivot = Vector2.Zero;
-        rect.anchoredPosition = new Vector2(x, y);
-        rect.sizeDelta = new Vector2(width, height);
-        return rect;
-    }
+    private static UIRect Place(Component parent, string name, float x, float y, float width, float height) =>
+        UIRect.CreateAt(parent.Transform, name, new Rect(x, y, width, height));
 
     private static T Add<T>(this UIRect rect) where T : Component, new() => rect.SceneObject.AddComponent<T>();
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LongArm.Engine.Core;
+using LongArm.Engine.Display;
 using LongArm.Engine.Hosting;
 using LongArm.Engine.UI;
 
@@ -19,16 +20,8 @@ public static class UIFixture
     }
 
     /// <summary>An object under <paramref name="parent"/> whose rectangle is (x, y, width, height) from the parent rectangle's bottom-left corner.</summary>
-    public static UIRect Place(Component parent, string name, float x, float y, float width, float height)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        var rect = obj.AddComponent<UIRect>();
-        rect.anchorMin = rect.anchorMax = rect.pivot = Vector2.Zero;
-        rect.anchoredPosition = new Vector2(x, y);
-        rect.sizeDelta = new Vector2(width, height);
-        return rect;
-    }
+    public static UIRect Place(Component parent, string name, float x, float y, float width, float height) =>
+        UIRect.CreateAt(parent.Transform, name, new Rect(x, y, width, height));
 
     public static T Add<T>(this UIRect rect) where T : Component, new() => rect.SceneObject.AddComponent<T>();
 

@@ -73,6 +73,28 @@ public sealed class UIRect : Component
     /// <summary>The canvas this object is drawn on, or null when it is on none.</summary>
     public Canvas? Canvas => GetComponentInParent<Canvas>();
 
+    /// <summary>
+    /// Makes a new UI object named <paramref name="name"/> under <paramref name="parent"/> with a rectangle
+    /// set by these anchors, pivot and offsets; for UI built in code (overlays, tools, tests).
+    /// </summary>
+    public static UIRect Create(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot,
+        Vector2 anchoredPosition, Vector2 sizeDelta)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.SetParent(parent, worldPositionStays: false);
+        var rect = obj.AddComponent<UIRect>();
+        rect.anchorMin = anchorMin;
+        rect.anchorMax = anchorMax;
+        rect.pivot = pivot;
+        rect.anchoredPosition = anchoredPosition;
+        rect.sizeDelta = sizeDelta;
+        return rect;
+    }
+
+    /// <summary>Makes a UI object whose rectangle is <paramref name="rect"/>, measured from the parent rectangle's bottom-left corner.</summary>
+    public static UIRect CreateAt(Transform parent, string name, Rect rect) =>
+        Create(parent, name, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(rect.X, rect.Y), new Vector2(rect.Width, rect.Height));
+
     /// <summary>Sets anchors, pivot and offsets so the rectangle fills its parent, as a window's root does.</summary>
     public void StretchToParent()
     {
