@@ -116,6 +116,25 @@ public class ServerTimeTests
         Assert.Equal(new DateTime(2024, 3, 10, 12, 0, 0), UtilityGame.CurrentTimeServerNowTimeZoneZero);
     }
 
+    [Fact]
+    public void Two_date_probes_in_one_scene_send_one_request()
+    {
+        using var game = new GameHost();
+        var probes = new[] { "first", "second" }.Select(name =>
+        {
+            var template = Engine.Core.SceneObject.CreateTemplate(name);
+            template.AddComponent<TimeManager>();
+            return template;
+        }).ToArray();
+        game.World.Content.Register("Scenes/Probes", new Engine.Scenes.SceneAsset("Probes", probes));
+
+        Engine.Scenes.SceneManager.LoadScene("Probes");
+        game.Step(2);
+
+        Assert.Equal([LongArm.Game.Services.Platform.Settings.DateProbeFirstUrl], game.Platform.Http.Requests.Select(r => r.Url));
+        Assert.Equal("first", TimeManager.Instance.Name);
+    }
+
     [Theory]
     [InlineData(1e30f, 9999)]
     [InlineData(3.4e38f, 9999)]
