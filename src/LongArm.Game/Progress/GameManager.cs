@@ -108,16 +108,17 @@ public sealed class GameManager : PersistentSingleton<GameManager>
         TrackingHelper.GetLoadingTime();
     }
 
-    /// <summary>Spends (<paramref name="isBuy"/>) or adds gold. Spending more than the balance changes nothing and returns false.</summary>
+    /// <summary>
+    /// Spends (<paramref name="isBuy"/>) or adds gold. Spending more than the balance changes nothing and
+    /// returns false. The balance stops at the ends of a 32-bit number instead of wrapping round, so a big
+    /// reward never turns into a debt (nor a negative price into a fortune of the other sign).
+    /// </summary>
     public bool UpdateGold(int price, bool isBuy)
     {
-        if (!isBuy)
-        {
-            dataCreatePlayer.gold += price;
-            return true;
-        }
-        if (dataCreatePlayer.gold < price) return false;
-        dataCreatePlayer.gold -= price;
+        var gold = dataCreatePlayer.gold;
+        if (isBuy && gold < price) return false;
+        var balance = isBuy ? (long)gold - price : (long)gold + price;
+        dataCreatePlayer.gold = (int)Math.Clamp(balance, int.MinValue, int.MaxValue);
         return true;
     }
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using LongArm.Engine.Core;
 using LongArm.Engine.Logging;
 using LongArm.Engine.Timers;
@@ -109,13 +110,20 @@ public sealed class SceneLoadData : Component
     /// The day-change check, on the network clock (UTC). The first check only sets the reference. When
     /// now is past the midnight after the reference, the login count goes up by one (however many days
     /// passed), the reference becomes now and the record is saved. A timer then waits until the next
-    /// midnight to check again (scaled time); it is cancelled when this component is destroyed.
+    /// midnight to check again (scaled time); it is cancelled when this component is destroyed. A current
+    /// time the check cannot hold (a developer offset pushing the clock to the end of the calendar) counts
+    /// as no usable time: one log line, the record untouched, no timer.
     /// </summary>
     public void CheckNewDay()
     {
         var manager = GameManager.Instance!;
         var record = manager.dataCreatePlayer;
         var now = UtilityGame.CurrentTimeServerNowTimeZoneZero;
+        if (!TimeInGame.CanHold(now))
+        {
+            Log.Warning($"Day check: the current time {now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)} is beyond what the check can use (is the \"{UtilityGame.CHEAT_TIME}\" offset too large?); no usable time, the day is not checked.");
+            return;
+        }
         if (record.lastTimeLogin == null || record.lastTimeLogin.IsUnset) record.lastTimeLogin = new TimeInGame(now);
         else if (record.lastTimeLogin.TryGetDateTime() == null)
         {
