@@ -14,14 +14,25 @@ public class AtomicFileWriter
 
     public static string BackupPathOf(string path) => path + ".bak";
 
-    /// <summary>Writes <paramref name="bytes"/> as the new content of <paramref name="path"/>; <paramref name="userOnly"/> makes a new file readable by the user alone.</summary>
+    /// <summary>
+    /// Writes <paramref name="bytes"/> as the new content of <paramref name="path"/>; <paramref name="userOnly"/>
+    /// makes a new file readable by the user alone. A temporary file that could not be written in full (a
+    /// full disk) is removed again, as it holds nothing complete, and the failure goes to the caller.
+    /// </summary>
     public void Write(string path, ReadOnlySpan<byte> bytes, bool userOnly = false)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        using (var stream = OpenTemp(TempPathOf(path), userOnly))
+        var temp = TempPathOf(path);
+        try
         {
+            using var stream = OpenTemp(temp, userOnly);
             stream.Write(bytes);
             stream.Flush(flushToDisk: true);
+        }
+        catch (IOException)
+        {
+            RemoveUnfinished(temp);
+            throw;
         }
         Commit(path);
     }
@@ -31,6 +42,18 @@ public class AtomicFileWriter
     {
         if (File.Exists(path)) File.Copy(path, BackupPathOf(path), overwrite: true);
         File.Move(TempPathOf(path), path, overwrite: true);
+    }
+
+    private static void RemoveUnfinished(string temp)
+    {
+        try
+        {
+            File.Delete(temp);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // left for the reader, which moves a temporary file that fails its check aside
+        }
     }
 
     /// <summary>Opens the temporary file for writing, replacing an earlier one; tests put a full disk here.</summary>

@@ -11,9 +11,10 @@ namespace LongArm.Desktop.Adapters;
 /// ({"time","event","parameters"}) or user property ({"time","property","value"}) to "analytics.jsonl"
 /// in the data folder. The dependency check succeeds after a short delay on a worker thread, as a
 /// device's check would; events may therefore arrive from that thread and the sink is locked.
-/// <para>Every line of the file is one whole JSON object. A write cut off by a full disk or a crash
-/// leaves the file in the middle of a line; before each append that unfinished line is cut off the file
-/// (its text goes to the log), so the next event starts on a line of its own.</para>
+/// <para>Every line of the file is one whole JSON object. A line is written in one unbuffered write; when
+/// the disk is full the file is cut back to where the line began. A crash in the middle of a write can
+/// still leave an unfinished line: before each append it is cut off the file (its text goes to the log),
+/// so the next event starts on a line of its own.</para>
 /// </summary>
 public sealed class JsonLinesAnalyticsSdk : IAnalyticsSdk
 {
@@ -91,12 +92,18 @@ public sealed class JsonLinesAnalyticsSdk : IAnalyticsSdk
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-                using var file = new FileStream(FilePath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+                using var file = new FileStream(FilePath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read, bufferSize: 0);
                 CutUnfinishedLine(file);
-                file.Seek(0, SeekOrigin.End);
-                buffer.Position = 0;
-                buffer.CopyTo(file);
-                file.Flush();
+                var end = file.Seek(0, SeekOrigin.End);
+                try
+                {
+                    file.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
+                }
+                catch (IOException)
+                {
+                    file.SetLength(end); // a full disk leaves no half line behind
+                    throw;
+                }
                 _writeFailureLogged = false;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -80,7 +80,7 @@ public sealed class SecureFileStoreTests : IDisposable
     [InlineData("between the two renames of earlier versions", "third", false)]
     [InlineData("after a rename that failed", "third", false)]
     [InlineData("while the temporary file was written", "second", true)]
-    [InlineData("while the temporary file was written, on a full disk", "second", true)]
+    [InlineData("while the temporary file was written, on a full disk", "second", false)]
     [InlineData("with the save itself lost", "second", false)]
     public void An_interrupted_save_loads_the_newest_complete_save(string cut, string loads, bool tempKeptAside)
     {
