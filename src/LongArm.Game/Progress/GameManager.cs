@@ -11,9 +11,10 @@ namespace LongArm.Game.Progress;
 /// <summary>
 /// Holds the one live player record and the configuration for the whole run, and offers the small
 /// changes the screens make (gold, outfit states, video counts) and the progress toward the next
-/// outfit won by level. Screens change the record in memory only; it is saved when the application
-/// goes to the background (the window loses focus or is minimised), when it quits, after a day change
-/// and after each inventory change.
+/// outfit won by level. Screens change the record in memory; it is saved when the application goes to
+/// the background (the window loses focus or is minimised), when it quits, after a day change, after
+/// each inventory change and when a level is won or skipped (<see cref="NextLevel"/>), so a crash or a
+/// power cut in a focused window loses at most the level being played.
 /// </summary>
 public sealed class GameManager : PersistentSingleton<GameManager>
 {
@@ -84,6 +85,13 @@ public sealed class GameManager : PersistentSingleton<GameManager>
         if (dataCreatePlayer == null) return;
         UtilityGame.SaveUserData(dataCreatePlayer);
         Platform.SecureStore.Flush();
+    }
+
+    /// <summary>The level just played is done (won or skipped): the record moves on to the next level and is saved at once.</summary>
+    public void NextLevel()
+    {
+        dataCreatePlayer.level += 1;
+        SaveDataCreatePlayer();
     }
 
     public void SetCheat()

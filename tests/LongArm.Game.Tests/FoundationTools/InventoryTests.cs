@@ -142,7 +142,7 @@ public class InventoryTests
     {
         var record = new DataCreatePlayer();
         record.inventoryNew.resources.Add(new ItemResources { type = TypeResources.Resources, idItem = 1, value = 12 });
-        var back = DataCreatePlayerJson.Read(DataCreatePlayerJson.Write(record));
+        var back = DataCreatePlayerJson.Read(DataCreatePlayerJson.Write(record), new List<string>());
         Assert.Equal(12, back.inventoryNew.resources[0].Value);
         Assert.Equal(TypeResources.Resources, back.inventoryNew.resources[0].type);
     }
