@@ -14,6 +14,12 @@ public sealed record LaunchOptions
     public bool Showcase { get; init; }
     /// <summary>A cue to play once at start instead of the music: a sound check.</summary>
     public LongArm.Game.Sound.SoundName? PlaySound { get; init; }
+    /// <summary>The level to start on instead of the saved one.</summary>
+    public int? Level { get; init; }
+    /// <summary>Where the run's frames are written when the window closes.</summary>
+    public string? RecordFile { get; init; }
+    /// <summary>A recorded run to play back instead of the mouse and keys.</summary>
+    public string? ReplayFile { get; init; }
 
     /// <summary>True when the run only renders a fixed number of frames into a picture and exits.</summary>
     public bool IsScreenshotRun => ScreenshotFile != null;
@@ -29,6 +35,11 @@ public sealed record LaunchOptions
           --frames N          frames to run before the screenshot (default 30)
           --showcase          open the showcase of every drawing kind and widget
           --play-sound CUE    play one sound cue (Win, DogBark, ...) at start instead of the music
+          --level N           start on level N (the saved progress moves to it)
+          --record FILE       write every frame's touches, keys and time, and the level after it, to FILE
+                              when the window closes
+          --replay FILE       play FILE's frames back instead of the mouse and keys, from a start on its
+                              level in a view of its size, and check every recorded state to the float
           --help              show this text
 
         Keys: F11 or Alt+Enter toggles fullscreen, Esc goes back, F12 saves a screenshot.
@@ -79,6 +90,20 @@ public sealed record LaunchOptions
                         return (null, $"--play-sound: '{cue}' is not a sound cue (one of {string.Join(", ", Enum.GetNames<LongArm.Game.Sound.SoundName>())})");
                     options = options with { PlaySound = name };
                     break;
+                case "--level":
+                    if (!TryValue(args, ref i, out var number)) return (null, "--level needs a number");
+                    if (!int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level < 1)
+                        return (null, $"--level needs a whole number of at least 1, not '{number}'");
+                    options = options with { Level = level };
+                    break;
+                case "--record":
+                    if (!TryValue(args, ref i, out var record)) return (null, "--record needs a file name");
+                    options = options with { RecordFile = record };
+                    break;
+                case "--replay":
+                    if (!TryValue(args, ref i, out var replay)) return (null, "--replay needs a file name");
+                    options = options with { ReplayFile = replay };
+                    break;
                 default:
                     return (null, $"unknown option '{arg}'");
             }
@@ -86,6 +111,12 @@ public sealed record LaunchOptions
 
         if (options.Windowed && options.Fullscreen)
             return (null, "--windowed and --fullscreen cannot both be given");
+        if (options.ReplayFile != null && options.RecordFile != null)
+            return (null, "--replay and --record cannot both be given");
+        if (options.ReplayFile != null && options.Level != null)
+            return (null, "--replay and --level cannot both be given: a replay starts on the level it was recorded on");
+        if (options.Showcase && (options.Level != null || options.RecordFile != null || options.ReplayFile != null))
+            return (null, "--showcase plays no level: --level, --record and --replay do not go with it");
         return (options, null);
     }
 

@@ -1,0 +1,75 @@
+using LongArm.Engine.Input;
+using LongArm.Engine.Logging;
+using LongArm.Game.Level;
+using LongArm.Game.Level.Replays;
+
+namespace LongArm.LevelTools.Hosting;
+
+/// <summary>
+/// Plays a replay headless, from a start like the window's on its level and view, frame by frame through
+/// the game's real components, and measures what the player did: the bends the arm had while the level
+/// was played, the seconds the finger spent dragging, the straight strokes its way was made of.
+/// </summary>
+public static class ReplayRun
+{
+    /// <summary>A turn of the finger's way sharper than this many degrees starts a new stroke.</summary>
+    public const float TURN_DEGREES = 15f;
+
+    public static ReplayOutcome Play(Replay replay)
+    {
+        using var host = GameStart.Begin(replay.Level, replay.ViewWidth, replay.ViewHeight);
+        var player = new ReplayPlayer(replay);
+        var input = Input.State;
+        var bends = 0;
+        var dragSeconds = 0f;
+        var strokes = new StrokeCounter(TURN_DEGREES);
+        var wasPlaying = false;
+        while (player.FeedNextFrame(input, out var frameTime))
+        {
+            if (wasPlaying && input.TouchCount > 0)
+            {
+                dragSeconds += frameTime;
+                strokes.Add(input.GetTouch(0));
+            }
+            host.World.Step(frameTime);
+            player.CheckState();
+            var state = player.LastState;
+            wasPlaying = state?.State == GameState.Playing;
+            if (wasPlaying) bends = Math.Max(bends, state!.Bends);
+        }
+
+        var errors = new List<string>();
+        foreach (var line in host.Log.Lines)
+            if (line.Level == LogLevel.Error) errors.Add(line.Message);
+        return new ReplayOutcome(player.LastState, player.Mismatches, player.Summary(), bends, strokes.Count, dragSeconds, errors);
+    }
+
+    /// <summary>Counts the straight strokes of a finger's way: a new one at each turn sharper than the limit.</summary>
+    private sealed class StrokeCounter(float turnDegrees)
+    {
+        private readonly float _cosLimit = MathF.Cos(turnDegrees * MathF.PI / 180f);
+        private System.Numerics.Vector2 _heading;
+
+        public int Count { get; private set; }
+
+        public void Add(Touch touch)
+        {
+            if (touch.Phase != TouchPhase.Moved && touch.Phase != TouchPhase.Ended) return;
+            if (touch.DeltaPosition == System.Numerics.Vector2.Zero) return;
+            var heading = System.Numerics.Vector2.Normalize(touch.DeltaPosition);
+            if (Count == 0 || System.Numerics.Vector2.Dot(heading, _heading) < _cosLimit) Count++;
+            _heading = heading;
+        }
+    }
+}
+
+/// <summary>
+/// How a headless replay ended: the level after the last frame, how many recorded states differed (and
+/// the summary line), the most bends on the arm while the level was played, the straight strokes of the
+/// finger's way and its seconds of dragging, and the error lines the game logged.
+/// </summary>
+public sealed record ReplayOutcome(
+    LevelSnapshot? FinalState, int Mismatches, string Summary, int Bends, int Strokes, float DragSeconds, IReadOnlyList<string> Errors)
+{
+    public bool Won => FinalState?.State == GameState.Win;
+}
