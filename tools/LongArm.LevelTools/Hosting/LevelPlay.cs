@@ -3,6 +3,7 @@ using LongArm.Engine.Core;
 using LongArm.Engine.Hosting;
 using LongArm.Engine.Physics2D;
 using LongArm.Engine.Rendering;
+using LongArm.Engine.Resources;
 using LongArm.Engine.Scenes;
 using LongArm.Game.Level;
 using LongArm.Game.Progress;
@@ -28,11 +29,14 @@ public sealed class LevelPlay : IDisposable
     private readonly List<Component> _sceneComponents = new();
     private bool _played;
 
-    public LevelPlay(int level)
+    /// <param name="level">The player's level.</param>
+    /// <param name="register">Puts assets in the world's content before the scene loads (a level built in code in place of a shipped one).</param>
+    public LevelPlay(int level, Action<ContentLibrary>? register = null)
     {
         Level = level;
         Host = new HeadlessHost { FailOnComponentErrors = false };
         OfflinePlatform.Install();
+        register?.Invoke(Host.World.Content);
         BaseTracking.Instance!.Init();
         var manager = GameManager.Instance!;
         manager.LoadPlayerCreated();
@@ -103,7 +107,8 @@ public sealed class LevelPlay : IDisposable
     /// <summary>
     /// Plays one try on the level <see cref="BeginTry"/> made ready: presses on the hand, moves through
     /// <paramref name="waypoints"/>, then to <paramref name="finalAim"/> (asked every frame), lifts, and runs
-    /// the carry-back. A loss on the way ends the try at once; a lift that grabs nothing ends it too.
+    /// the carry-back. A loss on the way ends the try at once (the finger lifts where it is); a lift that
+    /// grabs nothing ends it too.
     /// </summary>
     public TryOutcome Try(IReadOnlyList<Vector2> waypoints, Func<Vector2> finalAim, float speed)
     {
@@ -112,10 +117,11 @@ public sealed class LevelPlay : IDisposable
         var start = hand.Transform.Position;
         Finger.Press(new Vector2(start.X, start.Y));
         bool StillPlaying() => State == GameState.Playing;
-        foreach (var point in waypoints)
-            if (!Finger.MoveTo(point, speed, StillPlaying)) return Outcome();
-        if (!Finger.MoveTo(finalAim, speed, StillPlaying)) return Outcome();
+        var reached = true;
+        for (var i = 0; i < waypoints.Count && reached; i++) reached = Finger.MoveTo(waypoints[i], speed, StillPlaying);
+        reached = reached && Finger.MoveTo(finalAim, speed, StillPlaying);
         Finger.Lift();
+        if (!reached) return Outcome();
         var frames = Host.FramesFor(CARRY_TIMEOUT);
         for (var i = 0; i < frames && State == GameState.Thief; i++) Finger.Step();
         return Outcome();
