@@ -21,14 +21,15 @@ public static class SolutionMaker
     /// <summary>Seconds allowed for the start-up, and for the carry-back after the lift.</summary>
     public const float TIMEOUT = 30f;
 
-    public static Replay Make(int level, FingerPath path, int viewWidth = GameStart.VIEW_WIDTH, int viewHeight = GameStart.VIEW_HEIGHT)
+    /// <param name="withStates">Records the level's state after every frame too, as a window recording does (for comparing replays, not for shipped solutions).</param>
+    public static Replay Make(int level, FingerPath path, bool withStates = false, int viewWidth = GameStart.VIEW_WIDTH, int viewHeight = GameStart.VIEW_HEIGHT)
     {
         using var host = GameStart.Begin(level, viewWidth, viewHeight);
         var recorder = new ReplayRecorder(level, viewWidth, viewHeight);
         var finger = new Finger(host, () =>
         {
             recorder.CaptureInput(Input.State, host.FrameTime);
-            recorder.CaptureState(withState: false);
+            recorder.CaptureState(withStates);
         });
 
         var frames = host.FramesFor(TIMEOUT);
