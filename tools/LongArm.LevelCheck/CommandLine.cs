@@ -7,7 +7,7 @@ namespace LongArm.LevelCheck;
 /// <summary>The checker's flags after parsing: a check of levels, or the making of one level's solution.</summary>
 public sealed record CommandLine
 {
-    public CheckOptions Check { get; init; } = new();
+    public CheckOptions Check { get; init; } = new() { Jobs = Environment.ProcessorCount };
 
     /// <summary>The level whose solution to make, or null for a check.</summary>
     public int? MakeSolution { get; init; }
@@ -18,6 +18,9 @@ public sealed record CommandLine
     public float? Speed { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>Prints each level's report as a JSON line instead of the table: how a worker of a parallel check answers.</summary>
+    public bool ReportJson { get; init; }
 
     public const string Usage =
         """
@@ -30,6 +33,8 @@ public sealed record CommandLine
           --attempts N         the random player's tries a level (default 1000; 0 leaves it out)
           --seed S             the random player's seed (default 1)
           --no-curve           leave out the difficulty curve's rules (ease cap, harder runs, tricks)
+          --jobs N             levels checked side by side in worker processes (default: one a processor)
+          --report-json        print each level's findings as a JSON line instead of the table (a worker's answer)
           --make-solution N    make level N's recorded solution and write it to the repository's
                                content/Levels/Solutions/Level_N.json; the way is --waypoints, else the
                                way the present file was made from (or holds, in the older form)
@@ -54,6 +59,9 @@ public sealed record CommandLine
                 case "--no-curve":
                     line = line with { Check = line.Check with { CurveRules = false } };
                     continue;
+                case "--report-json":
+                    line = line with { ReportJson = true };
+                    continue;
             }
             if (value is null) return (null, $"{arg} needs a value");
             i++;
@@ -70,6 +78,10 @@ public sealed record CommandLine
                 case "--seed":
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)) return (null, $"--seed needs a whole number, not '{value}'");
                     line = line with { Check = line.Check with { Seed = seed } };
+                    break;
+                case "--jobs":
+                    if (!TryWhole(value, 1, out var jobs)) return (null, $"--jobs needs a whole number of at least 1, not '{value}'");
+                    line = line with { Check = line.Check with { Jobs = jobs } };
                     break;
                 case "--make-solution":
                     if (!TryWhole(value, 1, out var level)) return (null, $"--make-solution needs a level number, not '{value}'");

@@ -27,7 +27,15 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
-        return line.MakeSolution is { } level ? MakeSolution(level, line) : Check(line.Check);
+        if (line.MakeSolution is { } level) return MakeSolution(level, line);
+        return line.ReportJson ? Report(line.Check) : Check(line.Check with { Worker = WorkerCommand.ForDll(typeof(Program).Assembly.Location) });
+    }
+
+    /// <summary>A worker's answer: the levels checked here, one after another, each printed as its JSON line.</summary>
+    private static int Report(CheckOptions options)
+    {
+        LevelChecker.Check(options with { Jobs = 1 }, level => Console.WriteLine(WorkerPool.Serialize(level)));
+        return 0;
     }
 
     private static int Check(CheckOptions options)

@@ -1,5 +1,5 @@
 using LongArm.LevelTools.Checks;
-using LongArm.LevelTools.Hosting;
+using LongArm.Game.Level;
 
 namespace LongArm.Game.Tests.LevelCheck;
 
@@ -30,8 +30,8 @@ public sealed class CurveRulesTests
         var reports = new List<LevelReport>();
         for (var i = 0; i < easePercent.Length; i++)
         {
-            var report = new LevelReport(i + 1) { Exists = true, Tries = 100, Wins = easePercent[i] };
-            if (dragSeconds is not null) report.Solution = new ReplayOutcome(null, 0, "", 0, 1, dragSeconds[i], []);
+            var report = new LevelReport { Level = i + 1, Exists = true, Tries = 100, Wins = easePercent[i] };
+            if (dragSeconds is not null) report.Solution = new SolutionMeasure(GameState.Win, 0, 1, dragSeconds[i]);
             reports.Add(report);
         }
 

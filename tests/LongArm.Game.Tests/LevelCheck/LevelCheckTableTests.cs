@@ -4,8 +4,8 @@ using Xunit.Abstractions;
 namespace LongArm.Game.Tests.LevelCheck;
 
 /// <summary>
-/// The level checker over every shipped level, with the full random player, as the command runs it. The
-/// table goes to the test's output. Every rule must hold except the breaks listed here, which are known
+/// The level checker over every shipped level, with the full random player, as the command runs it (levels
+/// side by side in worker processes of the command). The table goes to the test's output. Every rule must hold except the breaks listed here, which are known
 /// and wait for the level designers; a listed break that no longer happens fails too, so the list only
 /// ever shrinks to empty.
 /// </summary>
@@ -25,7 +25,11 @@ public sealed class LevelCheckTableTests(ITestOutputHelper output)
     [Fact]
     public void Every_shipped_level_keeps_the_rules_but_the_known_breaks()
     {
-        var report = LevelChecker.Check(new CheckOptions());
+        var report = LevelChecker.Check(new CheckOptions
+        {
+            Jobs = Environment.ProcessorCount,
+            Worker = WorkerCommand.ForDll(Path.Combine(AppContext.BaseDirectory, "LongArm.LevelCheck.dll")),
+        });
         output.WriteLine(report.Format());
 
         var found = report.Breaks.ConvertAll(b => (b.Level, b.Rule)).Distinct().Order().ToArray();

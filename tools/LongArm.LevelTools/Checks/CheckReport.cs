@@ -52,7 +52,7 @@ public sealed class CheckReport(IReadOnlyList<LevelReport> levels, CheckOptions 
             ? string.Join(", ", Kinds(level, Rule.STRUCTURE, Rule.COLLIDERS, Rule.VIEW))
             : "ok";
         var solution = level.Solution;
-        var solutionText = solution is null ? "none" : solution.Won ? "win" : (solution.FinalState?.State.ToString().ToLowerInvariant() ?? "no level");
+        var solutionText = solution is null ? "none" : solution.Won ? "win" : (solution.EndState?.ToString().ToLowerInvariant() ?? "no level");
         var drags = level.StraightDrags.Count == 0
             ? ""
             : $"{level.StraightWins} of {level.StraightDrags.Count}" + (level.Level < LevelChecker.STRAIGHT_DRAGS_FROM && level.StraightWins > 0 ? " (allowed)" : "");

@@ -7,8 +7,9 @@ namespace LongArm.LevelTools.Checks;
 /// Checks levels one after another, each in this order: the asset and its structure (on the copy the game
 /// places, behind the menu as a player meets it), its colliders against the drawing, what must be reached
 /// against the view; the recorded solution replayed to a win; a straight drag to each item; the random
-/// player. Then the curve's rules over all of them. Every world is headless and made for its step, one
-/// at a time (the engine keeps its state per process, so worlds cannot run side by side).
+/// player. Then the curve's rules over all of them. Every world is headless and made for its step; the
+/// engine keeps its state per process, so worlds of one process run one at a time, and levels are checked
+/// side by side in worker processes when <see cref="CheckOptions.Jobs"/> asks for it.
 /// </summary>
 public static class LevelChecker
 {
@@ -21,12 +22,19 @@ public static class LevelChecker
         var lastShipped = LastShippedLevel();
         var first = options.FirstLevel ?? 1;
         var last = options.LastLevel ?? lastShipped;
-        var reports = new List<LevelReport>();
-        for (var level = first; level <= last; level++)
+        var levels = new List<int>();
+        for (var level = first; level <= last; level++) levels.Add(level);
+        List<LevelReport> reports;
+        if (options.Jobs > 1 && levels.Count > 1) reports = WorkerPool.Run(levels, options, levelDone);
+        else
         {
-            var report = CheckLevel(level, lastShipped, options);
-            reports.Add(report);
-            levelDone?.Invoke(report);
+            reports = new List<LevelReport>();
+            foreach (var level in levels)
+            {
+                var report = CheckLevel(level, lastShipped, options);
+                reports.Add(report);
+                levelDone?.Invoke(report);
+            }
         }
         if (options.CurveRules) CurveRules.Apply(reports);
         return new CheckReport(reports, options, DateTime.UtcNow - started);
@@ -41,7 +49,7 @@ public static class LevelChecker
 
     public static LevelReport CheckLevel(int level, int lastShipped, CheckOptions options)
     {
-        var report = new LevelReport(level);
+        var report = new LevelReport { Level = level };
         var asset = Path.Combine(options.ContentFolder, ResourcesFolderPath.LevelPath(level) + ".json");
         if (!File.Exists(asset))
         {
@@ -53,7 +61,7 @@ public static class LevelChecker
         if (!CheckStructure(report)) return report;
 
         var (solution, problem) = SolutionCheck.Run(level, options.ContentFolder);
-        report.Solution = solution;
+        report.Solution = solution is null ? null : SolutionMeasure.Of(solution);
         if (problem is not null) report.Breaks.Add(new RuleBreak(level, Rule.SOLUTION, problem));
         else if (!solution!.Won)
             report.Breaks.Add(new RuleBreak(level, Rule.SOLUTION, $"the replay ended {solution.FinalState?.State.ToString() ?? "with no level"}, not won ({solution.Summary})"));
