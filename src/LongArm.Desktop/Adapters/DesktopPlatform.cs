@@ -6,7 +6,7 @@ namespace LongArm.Desktop.Adapters;
 /// <summary>
 /// Sets every platform service of the game to its desktop implementation, in this order: settings
 /// (config folder), clock, data folder, signed store (its key in the config folder), analytics sink,
-/// ad simulator, HTTP, address opener. Call once at start-up before the first scene loads; then tick
+/// ad simulator, HTTP, address opener, the session's language. Call once at start-up before the first scene loads; then tick
 /// <see cref="Ads"/> every frame and load the scene <see cref="LoadingScene.NAME"/>. The loading scene and
 /// the "Managers/" service templates are content assets.
 /// </summary>
@@ -31,6 +31,7 @@ public sealed class DesktopPlatform : IDisposable
         Platform.Ads = Ads;
         Platform.Http = _http;
         Platform.UrlOpener = new DesktopUrlOpener();
+        Platform.DeviceLocale = new DesktopLocale();
     }
 
     /// <summary>The ad simulator: call <see cref="AdSimulator.Tick"/> once per frame with the real frame time.</summary>
