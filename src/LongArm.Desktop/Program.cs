@@ -51,6 +51,7 @@ public static class Program
         Log.AddSink(file);
         Log.Info($"LongArm starting; data in {folders.Data}, settings in {folders.Config}");
 
+        AlsaMessages.Quiet(Environment.GetEnvironmentVariable);
         var fonts = new BackgroundWork<FontLibrary>("finding fonts", () => FontLibrary.Load(new FontLocator(), FontLanguages.All));
         var sounds = new BackgroundWork<IReadOnlyList<PcmClip>>("making sounds", GameSounds.BuildAll);
 
