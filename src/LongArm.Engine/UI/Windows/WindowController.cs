@@ -9,8 +9,8 @@ namespace LongArm.Engine.UI;
 /// where a window fills its texts and does its opening work. The window's object is made once and kept, so its
 /// Awake and Start run only once; wire buttons there. A window flagged <see cref="isPopup"/> opens over the
 /// current window without hiding it. A window that has a close button of its own names it as
-/// <see cref="CloseButton"/>: the back key presses it, and does nothing on a window without one. A controller that overrides <see cref="OnDestroy"/> calls the base, which
-/// tells the frame the window is gone.
+/// <see cref="CloseButton"/>: the back key presses it, and does nothing on a window without one. A controller
+/// that overrides <see cref="OnDestroy"/> calls the base, which tells the frame the window is gone.
 /// </summary>
 public abstract class WindowController : Component
 {
