@@ -1,3 +1,4 @@
+using LongArm.Desktop.Tests.Window;
 using LongArm.Desktop.Text;
 
 namespace LongArm.Desktop.Tests.Text;
@@ -9,13 +10,16 @@ public static class SystemFonts
 
     public static FontLibrary Library => Loaded.Value;
 
-    /// <summary>Why the fonts tests cannot run here, or null when every language has a face.</summary>
+    /// <summary>
+    /// Why the fonts tests cannot run here, or null when every language has a face. Null also when every test
+    /// is required (<see cref="MachineNeeds.RequireAllSwitch"/>): the tests then run and fail on the missing faces.
+    /// </summary>
     public static string? MissingReason
     {
         get
         {
             var missing = Library.MissingLanguages;
-            return missing.Count == 0 ? null
+            return missing.Count == 0 || MachineNeeds.AllRequired ? null
                 : $"no installed font covers {string.Join(", ", missing)} (apt-get install fontconfig fonts-noto-core fonts-noto-cjk fonts-thai-tlwg)";
         }
     }

@@ -17,21 +17,11 @@ public sealed class ScreenshotRunTests(ITestOutputHelper output)
 
     public static TheoryData<bool> Displays => new() { false, true };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Displays))]
     public void The_screenshot_holds_the_showcase_ball_with_soft_edges(bool underX)
     {
-        XvfbDisplay? display = null;
-        if (underX)
-        {
-            display = XvfbDisplay.TryOpen(out var reason);
-            if (display == null)
-            {
-                output.WriteLine($"Skipped: {reason}");
-                return;
-            }
-        }
-        using var _ = display;
+        using var display = underX ? XvfbDisplay.Open() : null;
         var shot = Path.Combine(Path.GetTempPath(), $"longarm-shot-{Guid.NewGuid():N}.png");
         using var game = GameProcess.Start(["--showcase", "--screenshot", shot, "--frames", "30"],
             new Dictionary<string, string?> { ["DISPLAY"] = display?.Name });
