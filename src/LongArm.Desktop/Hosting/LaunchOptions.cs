@@ -12,11 +12,16 @@ public sealed record LaunchOptions
     public int Frames { get; init; } = 30;
     public bool ShowHelp { get; init; }
     public bool Showcase { get; init; }
+    /// <summary>The showcase page to open instead of the drawing kinds and widgets: <see cref="HazardsPage"/>.</summary>
+    public string? ShowcasePage { get; init; }
     /// <summary>A cue to play once at start instead of the music: a sound check.</summary>
     public LongArm.Game.Sound.SoundName? PlaySound { get; init; }
 
     /// <summary>True when the run only renders a fixed number of frames into a picture and exits.</summary>
     public bool IsScreenshotRun => ScreenshotFile != null;
+
+    /// <summary>The page of the showcase with every hazard.</summary>
+    public const string HazardsPage = "hazards";
 
     public const string Usage =
         """
@@ -28,6 +33,7 @@ public sealed record LaunchOptions
           --screenshot FILE   render, save the view as a PNG to FILE and exit
           --frames N          frames to run before the screenshot (default 30)
           --showcase          open the showcase of every drawing kind and widget
+          --showcase hazards  open the gallery of every hazard, idle and reacting
           --play-sound CUE    play one sound cue (Win, DogBark, ...) at start instead of the music
           --help              show this text
 
@@ -58,6 +64,7 @@ public sealed record LaunchOptions
                     break;
                 case "--showcase":
                     options = options with { Showcase = true };
+                    if (i + 1 < args.Count && args[i + 1] == HazardsPage) options = options with { ShowcasePage = args[++i] };
                     break;
                 case "--data-dir":
                     if (!TryValue(args, ref i, out var dir)) return (null, "--data-dir needs a folder");
