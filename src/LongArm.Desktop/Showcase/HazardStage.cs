@@ -3,9 +3,7 @@ using LongArm.Engine.Core;
 using LongArm.Engine.Logging;
 using LongArm.Engine.Physics2D;
 using LongArm.Engine.Rendering;
-using LongArm.Engine.Tweens;
 using LongArm.Game.Level;
-using LongArm.Game.Level.Hazards;
 
 namespace LongArm.Desktop.Showcase;
 
@@ -29,11 +27,8 @@ public sealed class HazardStage : Component
         ("Freeze", "Art/Hazards/FreezeMachine", new Vector2(2.6f, -4.6f)),
     ];
 
-    /// <summary>The piranha's jump; its pool's surface lies half a jump above where it starts.</summary>
+    /// <summary>The piranha template's jump; its pool's surface lies half a jump above where it starts.</summary>
     private const float PiranhaJump = 2f;
-
-    /// <summary>Where the crab scuttles to from its place.</summary>
-    private static readonly Vector2 CrabWalk = new(2.4f, 0f);
 
     private readonly ObstacleInteractive?[] _hazards = new ObstacleInteractive?[HazardCount];
     private readonly Collider2D?[] _colliders = new Collider2D?[HazardCount];
@@ -101,7 +96,6 @@ public sealed class HazardStage : Component
             if (i == 1) Place("Art/Hazards/PiranhaPool", at + new Vector2(0f, PiranhaJump / 2f));
             var copy = Place(path, at);
             if (copy is null) continue;
-            if (i == 2) AimCrab(copy, at);
             _hazards[i] = copy.GetComponentInChildren<ObstacleInteractive>();
             _colliders[i] = copy.GetComponentInChildren<Collider2D>();
             Caption(name, at);
@@ -115,18 +109,6 @@ public sealed class HazardStage : Component
         if (template is not null) return SceneObject.Instantiate(template, new Vector3(at, 0f), template.Transform.LocalRotation, _root!.Transform);
         Log.Error($"Showcase: the template '{path}' did not load.");
         return null;
-    }
-
-    /// <summary>The crab's template is its drawing; its walk belongs to where it is placed, as in a level.</summary>
-    private void AimCrab(SceneObject crab, Vector2 at)
-    {
-        var target = new SceneObject("Crab target");
-        target.Transform.SetParent(_root!.Transform, false);
-        target.Transform.Position = new Vector3(at + CrabWalk, 0f);
-        var walk = crab.AddComponent<Crab>();
-        walk.target = target.Transform;
-        walk.timeMove = 1.6f;
-        walk.ease = Ease.InOutSine;
     }
 
     private void Caption(string name, Vector2 at)
