@@ -64,12 +64,4 @@ public static class HazardGallery
         }
         root.SetActive(true);
     }
-
-    /// <summary>Canvas centre of the button named <paramref name="name"/>, for window tests.</summary>
-    public static Vector2 ButtonCentre(string name)
-    {
-        var i = Array.IndexOf(Buttons, name);
-        if (i < 0) throw new ArgumentException($"The gallery has no button '{name}'.", nameof(name));
-        return new Vector2(20 + i % 4 * 262 + 126, 230 - i / 4 * 105 + 47);
-    }
 }
