@@ -15,7 +15,9 @@ namespace LongArm.Desktop;
 /// finding fonts and making sounds on worker threads, sets the platform services (the game reads its
 /// settings, progress and analytics through them), then runs the window until it closes. SIGTERM and
 /// SIGINT close the window as the close button does, so the game saves on the way out.
-/// Exit codes: 0 done, 1 the screenshot could not be written, 2 bad flags.
+/// Exit codes: 0 done, 1 the screenshot could not be written, 2 bad flags or a data folder that cannot
+/// be used (it cannot be made, the log file cannot be opened in it, or the signing key cannot be read or
+/// written there); the message says which and why.
 /// </summary>
 public static class Program
 {
@@ -35,27 +37,26 @@ public static class Program
         }
 
         var folders = DataFolders.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
-        try
-        {
-            folders.Create();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"LongArm: cannot create the data folder {folders.Data}: {e.Message}");
-            return 2;
-        }
-
+        using var file = OpenLog(folders, out var problem);
+        if (file == null) return Unusable(folders, problem);
         var console = new ConsoleLogSink();
-        using var file = new FileLogSink(Path.Combine(folders.Logs, "longarm.log"));
         Log.AddSink(console);
         Log.AddSink(file);
         Log.Info($"LongArm starting; data in {folders.Data}, settings in {folders.Config}");
 
+        // The showcase runs no game code, so it gets a bare ad simulator for its video button instead.
+        using var platform = options.Showcase ? null : StartPlatform(folders, out problem);
+        if (problem.Length > 0)
+        {
+            Log.RemoveSink(console);
+            Log.Error($"Start-up: the data folder {folders.Data} cannot be used: {problem}");
+            Log.RemoveSink(file);
+            return Unusable(folders, problem);
+        }
+
         var fonts = new BackgroundWork<FontLibrary>("finding fonts", () => FontLibrary.Load(new FontLocator(), FontLanguages.All));
         var sounds = new BackgroundWork<IReadOnlyList<PcmClip>>("making sounds", GameSounds.BuildAll);
 
-        // The showcase runs no game code, so it gets a bare ad simulator for its video button instead.
-        using var platform = options.Showcase ? null : new DesktopPlatform(folders.Data, folders.Config);
         var ads = platform?.Ads ?? new AdSimulator(new GameSettings());
         Action<World> start = options.Showcase ? _ => ShowcaseScene.Build(options, ads) : _ => GameStartUp.Begin(options);
 
@@ -67,6 +68,43 @@ public static class Program
         Log.RemoveSink(file);
         Log.RemoveSink(console);
         return host.ExitCode;
+
+        // The data folder is unusable when its folders cannot be made or no file can be opened in it.
+        static FileLogSink? OpenLog(DataFolders folders, out string problem)
+        {
+            problem = "";
+            try
+            {
+                folders.Create();
+                return new FileLogSink(Path.Combine(folders.Logs, "longarm.log"));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                problem = e.Message;
+                return null;
+            }
+        }
+
+        static DesktopPlatform? StartPlatform(DataFolders folders, out string problem)
+        {
+            problem = "";
+            try
+            {
+                return new DesktopPlatform(folders.Data, folders.Config);
+            }
+            catch (UnusableDataFolderException e)
+            {
+                problem = e.Message;
+                return null;
+            }
+        }
+
+        static int Unusable(DataFolders folders, string reason)
+        {
+            Console.Error.WriteLine($"LongArm: the data folder {folders.Data} cannot be used: {reason}");
+            Console.Error.WriteLine("Free some space or fix its permissions, or choose another folder with --data-dir.");
+            return 2;
+        }
 
         void Quit(PosixSignalContext context)
         {

@@ -58,7 +58,7 @@ public class RecordSaveBenchmarks
     public DataCreatePlayer Load()
     {
         var store = new SecureFileStore(_folder, _key, _aside);
-        return DataCreatePlayerJson.Read(store.GetString(UtilityGame.KEY_DATA_CREATE_PLAYER, ""));
+        return DataCreatePlayerJson.Read(store.GetString(UtilityGame.KEY_DATA_CREATE_PLAYER, ""), new List<string>());
     }
 
     [Benchmark]

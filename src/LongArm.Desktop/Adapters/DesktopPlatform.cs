@@ -5,8 +5,9 @@ namespace LongArm.Desktop.Adapters;
 
 /// <summary>
 /// Sets every platform service of the game to its desktop implementation, in this order: settings
-/// (config folder), clock, data folder, signed store (its key in the config folder), analytics sink,
-/// ad simulator, HTTP, address opener. Call once at start-up before the first scene loads; then tick
+/// (config folder), clock, data folder, signed store (its key beside the save in the data folder),
+/// analytics sink, ad simulator, HTTP, address opener, the session's language. Throws <see cref="UnusableDataFolderException"/>
+/// when the signing key cannot be read or written. Call once at start-up before the first scene loads; then tick
 /// <see cref="Ads"/> every frame and load the scene <see cref="LoadingScene.NAME"/>. The loading scene and
 /// the "Managers/" service templates are content assets.
 /// </summary>
@@ -20,17 +21,20 @@ public sealed class DesktopPlatform : IDisposable
         var settings = GameSettingsFile.Load(configFolder);
         var clock = new SystemClock();
         var aside = new AsideMover(clock);
+        var writer = new AtomicFileWriter();
+        var key = InstallationSecret.LoadOrCreate(dataFolder, configFolder, aside, writer);
         Ads = new AdSimulator(settings);
         _http = new HttpGetClient();
 
         Platform.Settings = settings;
         Platform.Clock = clock;
         Platform.Files = new DataFolderFileStore(dataFolder);
-        Platform.SecureStore = new SecureFileStore(dataFolder, InstallationSecret.LoadOrCreate(configFolder, aside), aside);
+        Platform.SecureStore = new SecureFileStore(dataFolder, key, aside, writer);
         Platform.Analytics = new JsonLinesAnalyticsSdk(dataFolder, clock);
         Platform.Ads = Ads;
         Platform.Http = _http;
         Platform.UrlOpener = new DesktopUrlOpener();
+        Platform.DeviceLocale = new DesktopLocale();
     }
 
     /// <summary>The ad simulator: call <see cref="AdSimulator.Tick"/> once per frame with the real frame time.</summary>

@@ -9,6 +9,10 @@ namespace LongArm.Desktop.Adapters;
 /// Reads "settings.json" of the config folder into <see cref="GameSettings"/>. The file is optional and
 /// every key in it too; a key with a value of the wrong kind or format is logged with the file and the
 /// key and keeps its default, and a file that does not parse gives all defaults. The file is never written.
+/// The account keys (<see cref="GameSettings.SdkKey"/>, <see cref="GameSettings.EncryptKey"/>) are secrets:
+/// neither a refused value nor the built-in key is ever written to the log (which the terminal and the
+/// on-screen log viewer show), only the refused value's length; nor is any text of a file that does not
+/// parse, which could hold a key.
 /// </summary>
 public static partial class GameSettingsFile
 {
@@ -40,7 +44,7 @@ public static partial class GameSettingsFile
         }
         catch (JsonException e)
         {
-            Log.Error($"Settings: {source} is not valid JSON ({e.Message}); using the defaults.");
+            Log.Error($"Settings: {source} is not valid JSON (line {e.LineNumber + 1}, position {e.BytePositionInLine + 1}); using the defaults.");
             return d;
         }
         using (document)
@@ -54,12 +58,12 @@ public static partial class GameSettingsFile
             var reader = new Reader(root, source);
             var settings = new GameSettings
             {
-                SdkKey = reader.Text(nameof(GameSettings.SdkKey), d.SdkKey, SdkKeyPattern(), "86 letters, digits or underscores"),
+                SdkKey = reader.Secret(nameof(GameSettings.SdkKey), d.SdkKey, SdkKeyPattern(), "86 letters, digits or underscores"),
                 RewardedAdUnitId = reader.Text(nameof(GameSettings.RewardedAdUnitId), d.RewardedAdUnitId, AdUnitPattern(), "16 lowercase hexadecimal digits"),
                 ApplicationId = reader.Text(nameof(GameSettings.ApplicationId), d.ApplicationId, ApplicationIdPattern(), "a dotted identifier such as dev.longarm.game"),
                 PvpHost = reader.BaseAddress(nameof(GameSettings.PvpHost), d.PvpHost),
                 IsEditor = reader.Bool(nameof(GameSettings.IsEditor), d.IsEditor),
-                EncryptKey = reader.Text(nameof(GameSettings.EncryptKey), d.EncryptKey, EncryptKeyPattern(), "six printable ASCII characters"),
+                EncryptKey = reader.Secret(nameof(GameSettings.EncryptKey), d.EncryptKey, EncryptKeyPattern(), "six printable ASCII characters"),
                 DateProbeFirstUrl = reader.Address(nameof(GameSettings.DateProbeFirstUrl), d.DateProbeFirstUrl),
                 DateProbeSecondUrl = reader.Address(nameof(GameSettings.DateProbeSecondUrl), d.DateProbeSecondUrl),
                 AdInitDelaySeconds = reader.Number(nameof(GameSettings.AdInitDelaySeconds), d.AdInitDelaySeconds, 0, 600),
@@ -82,6 +86,18 @@ public static partial class GameSettingsFile
             if (!root.TryGetProperty(key, out var value)) return fallback;
             if (value.ValueKind == JsonValueKind.String && pattern.IsMatch(value.GetString()!)) return value.GetString()!;
             return Bad(key, value, expected, fallback);
+        }
+
+        /// <summary>A key that never reaches the log: a refused value is told by its kind and length only, and the built-in key is not named.</summary>
+        public string Secret(string key, string fallback, Regex pattern, string expected)
+        {
+            if (!root.TryGetProperty(key, out var value)) return fallback;
+            if (value.ValueKind == JsonValueKind.String && pattern.IsMatch(value.GetString()!)) return value.GetString()!;
+            var given = value.ValueKind == JsonValueKind.String
+                ? $"a text of {value.GetString()!.Length} characters"
+                : $"a JSON {value.ValueKind.ToString().ToLowerInvariant()} of {value.GetRawText().Length} characters";
+            Log.Error($"Settings: {source}: \"{key}\" was refused: {given}, not {expected}; the built-in key is used.");
+            return fallback;
         }
 
         public string Address(string key, string fallback)
@@ -129,15 +145,15 @@ public static partial class GameSettingsFile
     private static bool IsWebAddress(string text, out Uri uri) =>
         Uri.TryCreate(text, UriKind.Absolute, out uri!) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 
-    [GeneratedRegex("^[A-Za-z0-9_]{86}$")]
+    [GeneratedRegex("^[A-Za-z0-9_]{86}\\z")]
     private static partial Regex SdkKeyPattern();
 
-    [GeneratedRegex("^[0-9a-f]{16}$")]
+    [GeneratedRegex("^[0-9a-f]{16}\\z")]
     private static partial Regex AdUnitPattern();
 
-    [GeneratedRegex("^[A-Za-z][A-Za-z0-9_]*(\\.[A-Za-z][A-Za-z0-9_]*)+$")]
+    [GeneratedRegex("^[A-Za-z][A-Za-z0-9_]*(\\.[A-Za-z][A-Za-z0-9_]*)+\\z")]
     private static partial Regex ApplicationIdPattern();
 
-    [GeneratedRegex("^[\\x21-\\x7e]{6}$")]
+    [GeneratedRegex("^[\\x21-\\x7e]{6}\\z")]
     private static partial Regex EncryptKeyPattern();
 }

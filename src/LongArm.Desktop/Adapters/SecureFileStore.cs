@@ -8,9 +8,12 @@ namespace LongArm.Desktop.Adapters;
 /// signed with a per-installation key (<see cref="StoreFileCodec"/>) and replaced atomically with one
 /// backup (<see cref="AtomicFileWriter"/>).
 /// <para>
-/// Loading, at construction: the file is read; a file that fails its check is moved aside and the backup
-/// is tried the same way; when neither gives values, the store starts empty. Each of these cases writes
-/// one log line saying what happened and where a bad file went. Nothing is ever deleted.
+/// Loading, at construction, in this order: a folder standing where the save, its backup or its
+/// temporary file should be is moved aside, so saving works again. Then the newest complete save is
+/// taken: the temporary file when it passes its check (a save that was cut off before its rename; it is
+/// put in place at once), else the save, else the backup; a file that fails its check is moved aside on
+/// the way. When none gives values, the store starts empty. Each of these cases writes one log line
+/// saying what happened and where a bad file went. Nothing is ever deleted.
 /// </para>
 /// </summary>
 public sealed class SecureFileStore : ISecureStore
@@ -28,6 +31,9 @@ public sealed class SecureFileStore : ISecureStore
         _codec = new StoreFileCodec(key);
         _writer = writer ?? new AtomicFileWriter();
         _aside = aside;
+        ClearObstacle(TempPath);
+        ClearObstacle(FilePath);
+        ClearObstacle(BackupPath);
         _values = Load();
     }
 
@@ -35,13 +41,15 @@ public sealed class SecureFileStore : ISecureStore
 
     public string BackupPath => AtomicFileWriter.BackupPathOf(FilePath);
 
+    public string TempPath => AtomicFileWriter.TempPathOf(FilePath);
+
     public string GetString(string key, string defaultValue) => _values.TryGetValue(key, out var value) ? value : defaultValue;
 
     public void SetString(string key, string value) => _values[key] = value;
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
-    /// <summary>Writes every value. A failed write is logged and leaves the previous file (or its backup) in place.</summary>
+    /// <summary>Writes every value. A failed write is one log line and leaves the previous file (or its backup) in place.</summary>
     public void Flush()
     {
         try
@@ -54,8 +62,30 @@ public sealed class SecureFileStore : ISecureStore
         }
     }
 
+    /// <summary>A folder where a file of the store belongs would make every save fail: it is moved aside, or the log says saving cannot work.</summary>
+    private void ClearObstacle(string path)
+    {
+        if (!Directory.Exists(path)) return;
+        try
+        {
+            Log.Error($"Secure store: {path} is a folder, not a save; moved it to {_aside.MoveAside(path)} so that progress can be saved.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Secure store: {path} is a folder and cannot be moved aside ({e.Message}); progress cannot be saved until it is removed.");
+        }
+    }
+
     private Dictionary<string, string> Load()
     {
+        var unfinished = TryRead(TempPath);
+        if (unfinished != null)
+        {
+            Log.Warning($"Secure store: the last save was cut off before it was put in place; loaded its complete copy {TempPath}.");
+            PutUnfinishedInPlace();
+            return unfinished;
+        }
+
         var mainMissing = !File.Exists(FilePath);
         var backupMissing = !File.Exists(BackupPath);
         var main = TryRead(FilePath);
@@ -70,6 +100,22 @@ public sealed class SecureFileStore : ISecureStore
         }
         if (!mainMissing || !backupMissing) Log.Error($"Secure store: no readable save in {Path.GetDirectoryName(FilePath)}; starting empty.");
         return new Dictionary<string, string>(StringComparer.Ordinal);
+    }
+
+    /// <summary>
+    /// The complete temporary file becomes the save now, so the next save, which writes a new temporary
+    /// file, cannot destroy the newest progress if it is cut off too.
+    /// </summary>
+    private void PutUnfinishedInPlace()
+    {
+        try
+        {
+            _writer.Commit(FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Secure store: putting {TempPath} in place of {FilePath} failed ({e.Message}); it stays where it is.");
+        }
     }
 
     /// <summary>The values of <paramref name="path"/>, or null; a bad file is moved aside with one log line.</summary>
@@ -88,7 +134,19 @@ public sealed class SecureFileStore : ISecureStore
         }
         var values = _codec.TryDecode(bytes, out var reason);
         if (values != null) return values;
-        Log.Error($"Secure store: {path} was not loaded because {reason}; moved it to {_aside.MoveAside(path)}.");
+        Log.Error($"Secure store: {path} was not loaded because {reason}; moved it to {MoveAside(path)}.");
         return null;
+    }
+
+    private string MoveAside(string path)
+    {
+        try
+        {
+            return _aside.MoveAside(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"nowhere (moving it failed: {e.Message})";
+        }
     }
 }

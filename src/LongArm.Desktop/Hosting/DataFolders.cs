@@ -1,7 +1,8 @@
 namespace LongArm.Desktop.Hosting;
 
 /// <summary>
-/// Where the game keeps its files: progress and logs in the data folder, settings in the config folder.
+/// Where the game keeps its files: progress (with the key that signs it), analytics and logs in the data
+/// folder, settings and preferences in the config folder.
 /// On Linux these follow the XDG base directories; Windows and macOS use their per-user folders;
 /// <c>--data-dir</c> puts both in one folder, for tests and portable installs.
 /// </summary>

@@ -15,5 +15,6 @@ public static class GameStartUp
     {
         SceneManager.LoadScene(LoadingScene.NAME);
         if (options.PlaySound is { } cue) SoundManager.PlaySound(cue);
+        if (options.OpenWindow is { } window) StartWindowOpener.Add(window);
     }
 }

@@ -244,11 +244,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
             _graphics.ToggleFullScreen();
             OnWindowSized();
         }
-        if (state.GetKeyDown(EngineKey.F12))
-        {
-            Directory.CreateDirectory(_folders.Screenshots);
-            SaveView(ScreenshotFiles.NextPath(_folders.Screenshots, DateTime.Now));
-        }
+        if (state.GetKeyDown(EngineKey.F12)) SaveView(ScreenshotFiles.NextPath(_folders.Screenshots, DateTime.Now));
     }
 
     /// <summary>Fits the view into the window again and remakes the view's render target at its new size.</summary>

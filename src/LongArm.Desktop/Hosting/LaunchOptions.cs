@@ -16,6 +16,8 @@ public sealed record LaunchOptions
     public string? ShowcasePage { get; init; }
     /// <summary>A cue to play once at start instead of the music: a sound check.</summary>
     public LongArm.Game.Sound.SoundName? PlaySound { get; init; }
+    /// <summary>A window (one of the screen ids) to open over the first screen of play: to look at it, for instance in a screenshot.</summary>
+    public string? OpenWindow { get; init; }
 
     /// <summary>True when the run only renders a fixed number of frames into a picture and exits.</summary>
     public bool IsScreenshotRun => ScreenshotFile != null;
@@ -35,6 +37,7 @@ public sealed record LaunchOptions
           --showcase          open the showcase of every drawing kind and widget
           --showcase hazards  open the gallery of every hazard, idle and reacting
           --play-sound CUE    play one sound cue (Win, DogBark, ...) at start instead of the music
+          --open-window ID    open a window (UI/WinPopup, UI/LosePopup, ...) over the first screen of play
           --help              show this text
 
         Keys: F11 or Alt+Enter toggles fullscreen, Esc goes back, F12 saves a screenshot.
@@ -86,6 +89,11 @@ public sealed record LaunchOptions
                         return (null, $"--play-sound: '{cue}' is not a sound cue (one of {string.Join(", ", Enum.GetNames<LongArm.Game.Sound.SoundName>())})");
                     options = options with { PlaySound = name };
                     break;
+                case "--open-window":
+                    if (!TryValue(args, ref i, out var window)) return (null, "--open-window needs a window id");
+                    if (!WindowIds.Contains(window)) return (null, $"--open-window: '{window}' is not a window (one of {string.Join(", ", WindowIds)})");
+                    options = options with { OpenWindow = window };
+                    break;
                 default:
                     return (null, $"unknown option '{arg}'");
             }
@@ -95,6 +103,11 @@ public sealed record LaunchOptions
             return (null, "--windowed and --fullscreen cannot both be given");
         return (options, null);
     }
+
+    /// <summary>The window ids the game knows (the constants of <see cref="LongArm.Game.Screens.ScreenIds"/>).</summary>
+    private static readonly string[] WindowIds = typeof(LongArm.Game.Screens.ScreenIds)
+        .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+        .Where(f => f.IsLiteral).Select(f => (string)f.GetRawConstantValue()!).ToArray();
 
     private static bool TryValue(IReadOnlyList<string> args, ref int i, out string value)
     {

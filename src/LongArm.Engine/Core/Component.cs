@@ -10,7 +10,8 @@ namespace LongArm.Engine.Core;
 /// <list type="number">
 /// <item><see cref="Awake"/>: once, when the component is first on an object that is active in the hierarchy
 /// of a live scene: at once when it is added to such an object or when its scene is built, else when the
-/// object is first activated. Templates (assets not placed in a scene) never awake.</item>
+/// object is first activated. Templates (assets not placed in a scene) never awake. An Awake that hides
+/// its own object leaves the components after it and the object's children asleep until it is shown.</item>
 /// <item><see cref="OnEnable"/>: right after <see cref="Awake"/>, and again each time the component is
 /// enabled or its object becomes active in the hierarchy.</item>
 /// <item><see cref="Start"/>: once, at the beginning of the first frame that begins while the component is

@@ -166,11 +166,15 @@ public sealed class World
         Guard(component, static c => c.OnDisable());
     }
 
-    /// <summary>The subtree of <paramref name="root"/> became active in the hierarchy: awake and enable, parents first.</summary>
+    /// <summary>
+    /// The subtree of <paramref name="root"/> became active in the hierarchy: awake and enable, parents first.
+    /// An Awake that hides its own object (a duplicate service removing itself) leaves the rest of the
+    /// object and its children asleep until the object is shown again.
+    /// </summary>
     internal void ActivateTree(SceneObject root)
     {
         if (!root.ActiveInHierarchy || !root.IsLive) return;
-        for (var i = 0; i < root.ComponentCount; i++) Activate(root.GetComponentAt(i));
+        for (var i = 0; i < root.ComponentCount && root.ActiveInHierarchy; i++) Activate(root.GetComponentAt(i));
         for (var i = 0; i < root.Transform.ChildCount; i++)
         {
             var child = root.Transform.GetChild(i).SceneObject;

@@ -8,7 +8,8 @@ namespace LongArm.Engine.Preferences;
 /// The preferences file: one JSON object with a group per kind, each mapping keys to values, e.g.
 /// <c>{"int": {"level": 3}, "float": {"VolumeMusic": 0.5}, "string": {"LanguageSetting": "English"}}</c>.
 /// Writing is atomic (a temporary file beside it, flushed to disk, then renamed over it), so a crash
-/// mid-write leaves the old file whole. A file that cannot be read as such is moved aside, never deleted.
+/// mid-write leaves the old file whole. A file that is not a JSON object is moved aside, never deleted; a
+/// bad entry in a good file is left out on its own.
 /// </summary>
 internal static class PreferenceFile
 {
@@ -21,8 +22,14 @@ internal static class PreferenceFile
     // Settings files are read by people too: keep letters of every script as they are.
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    /// <summary>Reads <paramref name="path"/>; an absent file is empty. Throws <see cref="FormatException"/> saying what is wrong with a broken one.</summary>
-    public static Dictionary<string, PreferenceValue> Read(string path)
+    /// <summary>
+    /// Reads <paramref name="path"/>; an absent file is empty. An entry that cannot be kept (a group of
+    /// another name or that is not an object, a value of the wrong kind or out of range, a key stored a
+    /// second time) is left out and described in <paramref name="dropped"/>, so one bad entry costs only
+    /// itself. Throws <see cref="FormatException"/> saying what is wrong when the file as a whole is not a
+    /// JSON object.
+    /// </summary>
+    public static Dictionary<string, PreferenceValue> Read(string path, List<string> dropped)
     {
         var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         if (!File.Exists(path)) return values;
@@ -41,37 +48,49 @@ internal static class PreferenceFile
             if (root.ValueKind != JsonValueKind.Object) throw new FormatException($"expected a JSON object of groups, found {root.ValueKind}");
             foreach (var group in root.EnumerateObject())
             {
-                var kind = group.Name switch
+                PreferenceKind kind;
+                switch (group.Name)
                 {
-                    IntGroup => PreferenceKind.Int,
-                    FloatGroup => PreferenceKind.Float,
-                    StringGroup => PreferenceKind.String,
-                    _ => throw new FormatException($"unknown group '{group.Name}' (groups: {IntGroup}, {FloatGroup}, {StringGroup})"),
-                };
-                if (group.Value.ValueKind != JsonValueKind.Object) throw new FormatException($"the group '{group.Name}' is not a JSON object");
+                    case IntGroup: kind = PreferenceKind.Int; break;
+                    case FloatGroup: kind = PreferenceKind.Float; break;
+                    case StringGroup: kind = PreferenceKind.String; break;
+                    default:
+                        dropped.Add($"the unknown group '{group.Name}' (groups: {IntGroup}, {FloatGroup}, {StringGroup})");
+                        continue;
+                }
+                if (group.Value.ValueKind != JsonValueKind.Object)
+                {
+                    dropped.Add($"the group '{group.Name}', which is not a JSON object");
+                    continue;
+                }
                 foreach (var entry in group.Value.EnumerateObject())
                 {
-                    if (!values.TryAdd(entry.Name, ReadValue(kind, entry)))
-                        throw new FormatException($"the key '{entry.Name}' is stored twice");
+                    if (!TryReadValue(kind, entry.Value, out var value))
+                        dropped.Add($"'{entry.Name}', whose value is not a valid {group.Name}: {entry.Value.GetRawText()}");
+                    else if (!values.TryAdd(entry.Name, value))
+                        dropped.Add($"'{entry.Name}' of the group '{group.Name}', as the key is stored a second time");
                 }
             }
         }
         return values;
     }
 
-    private static PreferenceValue ReadValue(PreferenceKind kind, JsonProperty entry)
+    private static bool TryReadValue(PreferenceKind kind, JsonElement value, out PreferenceValue read)
     {
-        var value = entry.Value;
         switch (kind)
         {
             case PreferenceKind.Int when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var i):
-                return PreferenceValue.Of(i);
+                read = PreferenceValue.Of(i);
+                return true;
             case PreferenceKind.Float when value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var f) && float.IsFinite(f):
-                return PreferenceValue.Of(f);
+                read = PreferenceValue.Of(f);
+                return true;
             case PreferenceKind.String when value.ValueKind == JsonValueKind.String:
-                return PreferenceValue.Of(value.GetString()!);
+                read = PreferenceValue.Of(value.GetString()!);
+                return true;
             default:
-                throw new FormatException($"the value of '{entry.Name}' is not a valid {kind.ToString().ToLowerInvariant()}: {value.GetRawText()}");
+                read = default;
+                return false;
         }
     }
 
@@ -117,12 +136,26 @@ internal static class PreferenceFile
     /// </summary>
     public static string MoveAside(string path, DateTime utcNow)
     {
+        var target = AsideName(path, utcNow);
+        File.Move(path, target);
+        return target;
+    }
+
+    /// <summary>Copies the file as it is to the name <see cref="MoveAside"/> would give it, and returns that path.</summary>
+    public static string CopyAside(string path, DateTime utcNow)
+    {
+        var target = AsideName(path, utcNow);
+        File.Copy(path, target);
+        return target;
+    }
+
+    private static string AsideName(string path, DateTime utcNow)
+    {
         var folder = Path.GetDirectoryName(path)!;
         var stamp = utcNow.ToString("yyyyMMdd_HHmmss", CultureInfo.InvariantCulture);
         var stem = Path.GetFileNameWithoutExtension(path);
         var target = Path.Combine(folder, $"{stem}.broken-{stamp}.json");
         for (var n = 2; File.Exists(target); n++) target = Path.Combine(folder, $"{stem}.broken-{stamp}-{n}.json");
-        File.Move(path, target);
         return target;
     }
 }

@@ -32,9 +32,12 @@ public sealed class PreferenceStore
 
     /// <summary>
     /// Keeps the preferences in prefs.json under <paramref name="folder"/> and loads that file, replacing what
-    /// is in memory. Call it once at start-up, before anything reads a preference. A file that cannot be read
-    /// as preferences is logged with its path, moved aside (renamed with a time stamp, never deleted), and
-    /// the preferences start empty.
+    /// is in memory. Call it once at start-up, before anything reads a preference.
+    /// <para>A bad entry (unknown group, value of the wrong kind or out of range, key stored twice) is named in
+    /// the log and dropped; every other entry is kept. A copy of the file as it was is kept beside it (named
+    /// with a time stamp) so the dropped entries can still be looked at, and the next save writes the file
+    /// without them. A file that is not a JSON object at all is logged with its path, moved aside (renamed
+    /// with a time stamp, never deleted), and the preferences start empty.</para>
     /// </summary>
     public void Configure(string folder)
     {
@@ -43,9 +46,11 @@ public sealed class PreferenceStore
         _values.Clear();
         _mismatchesLogged.Clear();
         _dirty = false;
+        var dropped = new List<string>();
         try
         {
-            foreach (var (key, value) in PreferenceFile.Read(FilePath)) _values[key] = value;
+            foreach (var (key, value) in PreferenceFile.Read(FilePath, dropped)) _values[key] = value;
+            if (dropped.Count > 0) ReportDropped(dropped);
         }
         catch (FormatException e)
         {
@@ -140,6 +145,21 @@ public sealed class PreferenceStore
         PreferenceKind.Float => "float",
         _ => "text",
     };
+
+    private void ReportDropped(List<string> dropped)
+    {
+        foreach (var entry in dropped) Log.Error($"Preferences: the file '{FilePath}' holds {entry}; it is dropped, the other preferences are kept.");
+        _dirty = true;
+        try
+        {
+            var copy = PreferenceFile.CopyAside(FilePath!, _utcNow());
+            Log.Info($"Preferences: the file as it was is kept at '{copy}'.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preferences: a copy of '{FilePath}' as it was could not be kept ({e.Message}).");
+        }
+    }
 
     private void SetAside(string problem)
     {

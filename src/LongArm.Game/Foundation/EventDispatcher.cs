@@ -93,12 +93,12 @@ public sealed class EventDispatcher : PersistentSingleton<EventDispatcher>
     /// <summary>The chain length of <paramref name="eventID"/>, or null when it has no entry.</summary>
     internal int? ChainLength(EventID eventID) => _listeners.TryGetValue(eventID, out var chain) ? chain.Length : null;
 
-    /// <summary>The first bus wins; another one made while it lives destroys its own object.</summary>
+    /// <summary>The first bus wins; another one made while it lives hides and destroys its own object.</summary>
     protected override void Awake()
     {
         if (s_instance.IsAlive() && s_instance!.InstanceId != InstanceId)
         {
-            SceneObject.Destroy(SceneObject);
+            DuplicateRemoval.Remove(SceneObject);
             return;
         }
         s_instance = this;

@@ -8,11 +8,13 @@ namespace LongArm.Game.Foundation;
 /// <para><see cref="Instance"/>, under the per-T lock: the stored instance while it is alive; else the first
 /// active T found in the loaded scenes; else a new object named after the class carrying a new T (not
 /// surviving scene loads). After its scene is unloaded the next read finds or makes a fresh one.</para>
-/// <para>When a T awakes: if another live T is stored, this T destroys its whole scene object (at the end of
-/// the frame) and is not stored; otherwise it is stored. A T that a neighbour found through
-/// <see cref="Instance"/> before its own Awake is the stored one and stays.</para>
-/// <para>A subclass that overrides <see cref="Awake"/> calls the base method first. Its own code after that
-/// still runs on a doomed duplicate; code that must not can return when <c>Instance</c> is not this.</para>
+/// <para>When a T awakes: if another live T is stored, this T is a duplicate: it hides its whole scene object
+/// at once and destroys it (at the end of the frame), so nothing on that object awakes after it, starts,
+/// ticks or runs a routine in the meantime, and it is not stored. Otherwise it is stored and
+/// <see cref="OnInstanceAwake"/> runs. A T that a neighbour found through <see cref="Instance"/> before its
+/// own Awake is the stored one and stays.</para>
+/// <para>Awake is the base's own; a subclass puts its set-up in <see cref="OnInstanceAwake"/>, which a
+/// duplicate never reaches.</para>
 /// </summary>
 public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>, new()
 {
@@ -41,15 +43,21 @@ public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>,
     /// <summary>True when no live T is stored; reading it finds or makes nothing.</summary>
     public static bool IsNull => !instance.IsAlive();
 
-    /// <summary>Keeps the first T and removes duplicates. Overrides call this first.</summary>
-    protected override void Awake()
+    /// <summary>Keeps the first T; a duplicate hides and destroys its own object and does nothing more.</summary>
+    protected sealed override void Awake()
     {
         if (instance.IsAlive() && instance!.InstanceId != InstanceId)
         {
-            SceneObject.Destroy(SceneObject);
+            DuplicateRemoval.Remove(SceneObject);
             return;
         }
         instance = (T)this;
+        OnInstanceAwake();
+    }
+
+    /// <summary>The subclass's Awake: runs once, on the T that is kept, right after it is stored.</summary>
+    protected virtual void OnInstanceAwake()
+    {
     }
 
     private static T CreateSceneInstance()

@@ -9,7 +9,7 @@ namespace LongArm.Game.Progress;
 /// <summary>
 /// The stored form of the player record: one compact JSON object, keys in field order, enumerations
 /// as numbers, the unset login time as its 9999 form. Reading ignores unknown keys and leaves a field
-/// at its new-record value when its key is missing or null.
+/// at its new-record value when its key is missing or null, or when its value cannot be read.
 /// </summary>
 public static class DataCreatePlayerJson
 {
@@ -45,10 +45,13 @@ public static class DataCreatePlayerJson
     }
 
     /// <summary>
-    /// Reads a record. Text that is not JSON, or a key whose value has the wrong kind, fails with
-    /// <see cref="JsonException"/> or <see cref="FormatException"/>; the caller decides what to do.
+    /// Reads a record. Text that is not a JSON object fails with <see cref="JsonException"/> or
+    /// <see cref="FormatException"/>. A member whose value cannot be read (the wrong kind, out of range,
+    /// not a whole number) keeps its new-record value and is added to <paramref name="unreadable"/>, with
+    /// what was wrong; every other member is read as usual. In a list only the bad entry is lost, in the
+    /// inventory only the bad value of an entry.
     /// </summary>
-    public static DataCreatePlayer Read(string json)
+    public static DataCreatePlayer Read(string json, ICollection<string> unreadable)
     {
         using var document = JsonDocument.Parse(json);
         var root = document.RootElement;
@@ -58,29 +61,41 @@ public static class DataCreatePlayerJson
         foreach (var property in root.EnumerateObject())
         {
             if (property.Value.ValueKind == JsonValueKind.Null) continue;
-            switch (property.Name)
+            try
             {
-                case "createdTimestamp": record.createdTimestamp = JsonValues.Long(property); break;
-                case "lastTimeLogin": record.lastTimeLogin = ReadTime(property); break;
-                case "interstitialAds": record.interstitialAds = JsonValues.Int(property); break;
-                case "numberAds": record.numberAds = JsonValues.Int(property); break;
-                case "level": record.level = JsonValues.Int(property); break;
-                case "isOnSound": record.isOnSound = JsonValues.Bool(property); break;
-                case "isOnVibrate": record.isOnVibrate = JsonValues.Bool(property); break;
-                case "isRate": record.isRate = JsonValues.Bool(property); break;
-                case "idSkin": record.idSkin = JsonValues.Int(property); break;
-                case "idHat": record.idHat = JsonValues.Int(property); break;
-                case "skinTypes": record.skinTypes = ReadStates(property, DataCreatePlayer.SKIN_COUNT); break;
-                case "hatTypes": record.hatTypes = ReadStates(property, DataCreatePlayer.HAT_COUNT); break;
-                case "gold": record.gold = JsonValues.Int(property); break;
-                case "videoCountSkin": record.videoCountSkin = ReadCounts(property, DataCreatePlayer.SKIN_COUNT); break;
-                case "videoCountHat": record.videoCountHat = ReadCounts(property, DataCreatePlayer.HAT_COUNT); break;
-                case "gameCount": record.gameCount = JsonValues.Int(property); break;
-                case "loginCount": record.loginCount = JsonValues.Int(property); break;
-                case "inventoryNew": record.inventoryNew = InventoryJson.Read(property.Value); break;
+                ReadMember(record, property, unreadable);
+            }
+            catch (FormatException e)
+            {
+                unreadable.Add(e.Message);
             }
         }
         return record;
+    }
+
+    private static void ReadMember(DataCreatePlayer record, JsonProperty property, ICollection<string> unreadable)
+    {
+        switch (property.Name)
+        {
+            case "createdTimestamp": record.createdTimestamp = JsonValues.Long(property); break;
+            case "lastTimeLogin": record.lastTimeLogin = ReadTime(property); break;
+            case "interstitialAds": record.interstitialAds = JsonValues.Int(property); break;
+            case "numberAds": record.numberAds = JsonValues.Int(property); break;
+            case "level": record.level = JsonValues.Int(property); break;
+            case "isOnSound": record.isOnSound = JsonValues.Bool(property); break;
+            case "isOnVibrate": record.isOnVibrate = JsonValues.Bool(property); break;
+            case "isRate": record.isRate = JsonValues.Bool(property); break;
+            case "idSkin": record.idSkin = JsonValues.Int(property); break;
+            case "idHat": record.idHat = JsonValues.Int(property); break;
+            case "skinTypes": record.skinTypes = ReadStates(property, DataCreatePlayer.SKIN_COUNT, unreadable); break;
+            case "hatTypes": record.hatTypes = ReadStates(property, DataCreatePlayer.HAT_COUNT, unreadable); break;
+            case "gold": record.gold = JsonValues.Int(property); break;
+            case "videoCountSkin": record.videoCountSkin = ReadCounts(property, DataCreatePlayer.SKIN_COUNT, unreadable); break;
+            case "videoCountHat": record.videoCountHat = ReadCounts(property, DataCreatePlayer.HAT_COUNT, unreadable); break;
+            case "gameCount": record.gameCount = JsonValues.Int(property); break;
+            case "loginCount": record.loginCount = JsonValues.Int(property); break;
+            case "inventoryNew": record.inventoryNew = InventoryJson.Read(property, unreadable); break;
+        }
     }
 
     private static void WriteTime(Utf8JsonWriter writer, TimeInGame time)
@@ -95,21 +110,29 @@ public static class DataCreatePlayerJson
         writer.WriteEndObject();
     }
 
+    /// <summary>A date with one part that cannot be read is no date: the whole time then stays unset.</summary>
     private static TimeInGame ReadTime(JsonProperty property)
     {
         if (property.Value.ValueKind != JsonValueKind.Object) throw new FormatException("\"lastTimeLogin\" is not an object");
         var time = new TimeInGame();
-        foreach (var field in property.Value.EnumerateObject())
+        try
         {
-            switch (field.Name)
+            foreach (var field in property.Value.EnumerateObject())
             {
-                case "Day": time.Day = JsonValues.Int(field); break;
-                case "Month": time.Month = JsonValues.Int(field); break;
-                case "Year": time.Year = JsonValues.Int(field); break;
-                case "Minutes": time.Minutes = JsonValues.Int(field); break;
-                case "Hours": time.Hours = JsonValues.Int(field); break;
-                case "Second": time.Second = JsonValues.Int(field); break;
+                switch (field.Name)
+                {
+                    case "Day": time.Day = JsonValues.Int(field); break;
+                    case "Month": time.Month = JsonValues.Int(field); break;
+                    case "Year": time.Year = JsonValues.Int(field); break;
+                    case "Minutes": time.Minutes = JsonValues.Int(field); break;
+                    case "Hours": time.Hours = JsonValues.Int(field); break;
+                    case "Second": time.Second = JsonValues.Int(field); break;
+                }
             }
+        }
+        catch (FormatException e)
+        {
+            throw new FormatException($"\"lastTimeLogin\".{e.Message}");
         }
         return time;
     }
@@ -128,9 +151,9 @@ public static class DataCreatePlayerJson
         writer.WriteEndArray();
     }
 
-    private static List<SkinItemType> ReadStates(JsonProperty property, int count)
+    private static List<SkinItemType> ReadStates(JsonProperty property, int count, ICollection<string> unreadable)
     {
-        var numbers = ReadCounts(property, count);
+        var numbers = ReadCounts(property, count, unreadable, state => Enum.IsDefined((SkinItemType)state));
         var states = new List<SkinItemType>(numbers.Count);
         for (var i = 0; i < numbers.Count; i++) states.Add((SkinItemType)numbers[i]);
         return states;
@@ -140,9 +163,9 @@ public static class DataCreatePlayerJson
     /// An outfit list is indexed by outfit id, so a stored list shorter than the tables would make
     /// every later lookup fail: it is padded with new-record values (a blocked outfit, no videos).
     /// </summary>
-    private static List<int> ReadCounts(JsonProperty property, int count)
+    private static List<int> ReadCounts(JsonProperty property, int count, ICollection<string> unreadable, Func<int, bool>? accept = null)
     {
-        var values = JsonValues.IntList(property);
+        var values = JsonValues.IntList(property, unreadable, accept);
         if (values.Count < count)
         {
             Log.Warning($"Player record: \"{property.Name}\" holds {values.Count} entries instead of {count}; the missing ones start blocked and at 0.");

@@ -3,6 +3,7 @@ using LongArm.Engine.Core;
 using LongArm.Engine.Scenes;
 using LongArm.Game.Foundation;
 using LongArm.Game.Foundation.Inventory;
+using LongArm.Game.Foundation.Localization;
 using LongArm.Game.Services;
 using LongArm.Game.Services.Analytics;
 
@@ -11,9 +12,10 @@ namespace LongArm.Game.Progress;
 /// <summary>
 /// Holds the one live player record and the configuration for the whole run, and offers the small
 /// changes the screens make (gold, outfit states, video counts) and the progress toward the next
-/// outfit won by level. Screens change the record in memory only; it is saved when the application
-/// goes to the background (the window loses focus or is minimised), when it quits, after a day change
-/// and after each inventory change.
+/// outfit won by level. Screens change the record in memory; it is saved when the application goes to
+/// the background (the window loses focus or is minimised), when it quits, after a day change, after
+/// each inventory change and when a level is won or skipped (<see cref="NextLevel"/>), so a crash or a
+/// power cut in a focused window loses at most the level being played.
 /// </summary>
 public sealed class GameManager : PersistentSingleton<GameManager>
 {
@@ -36,6 +38,10 @@ public sealed class GameManager : PersistentSingleton<GameManager>
     /// <summary>Every outfit that a level wins, sorted by that level (built by the loading scene).</summary>
     public List<Outfit> dataLevelUnlock = new();
 
+    /// <summary>The localisation service in use, set by the loading scene's language set-up.</summary>
+    [NonSerializedField]
+    public Localization localization = null!;
+
     public List<Language> systemLanguages = new();
 
     private int indexReward;
@@ -56,18 +62,18 @@ public sealed class GameManager : PersistentSingleton<GameManager>
     {
         systemLanguages =
         [
-            new("en", "English", "English"),
-            new("fr", "Français", "French"),
-            new("ja", "日本語", "Japanese"),
-            new("ko", "한국어", "Korean"),
-            new("zhcn", "简体中文", "ChineseSimplified"),
-            new("zhtw", "繁體中文", "ChineseTraditional"),
-            new("ru", "Русский", "Russian"),
-            new("pt", "Português", "Portuguese"),
-            new("id", "Indonesia", "Indonesian"),
-            new("sp", "Español", "Spanish"),
-            new("vi", "Tiếng Việt", "Vietnamese"),
-            new("th", "ไทย", "Thai"),
+            new("en", "English", DeviceLanguage.English),
+            new("fr", "Français", DeviceLanguage.French),
+            new("ja", "日本語", DeviceLanguage.Japanese),
+            new("ko", "한국어", DeviceLanguage.Korean),
+            new("zhcn", "简体中文", DeviceLanguage.ChineseSimplified),
+            new("zhtw", "繁體中文", DeviceLanguage.ChineseTraditional),
+            new("ru", "Русский", DeviceLanguage.Russian),
+            new("pt", "Português", DeviceLanguage.Portuguese),
+            new("id", "Indonesia", DeviceLanguage.Indonesian),
+            new("sp", "Español", DeviceLanguage.Spanish),
+            new("vi", "Tiếng Việt", DeviceLanguage.Vietnamese),
+            new("th", "ไทย", DeviceLanguage.Thai),
         ];
     }
 
@@ -84,6 +90,13 @@ public sealed class GameManager : PersistentSingleton<GameManager>
         if (dataCreatePlayer == null) return;
         UtilityGame.SaveUserData(dataCreatePlayer);
         Platform.SecureStore.Flush();
+    }
+
+    /// <summary>The level just played is done (won or skipped): the record moves on to the next level and is saved at once.</summary>
+    public void NextLevel()
+    {
+        dataCreatePlayer.level += 1;
+        SaveDataCreatePlayer();
     }
 
     public void SetCheat()
@@ -108,16 +121,17 @@ public sealed class GameManager : PersistentSingleton<GameManager>
         TrackingHelper.GetLoadingTime();
     }
 
-    /// <summary>Spends (<paramref name="isBuy"/>) or adds gold. Spending more than the balance changes nothing and returns false.</summary>
+    /// <summary>
+    /// Spends (<paramref name="isBuy"/>) or adds gold. Spending more than the balance changes nothing and
+    /// returns false. The balance stops at the ends of a 32-bit number instead of wrapping round, so a big
+    /// reward never turns into a debt (nor a negative price into a fortune of the other sign).
+    /// </summary>
     public bool UpdateGold(int price, bool isBuy)
     {
-        if (!isBuy)
-        {
-            dataCreatePlayer.gold += price;
-            return true;
-        }
-        if (dataCreatePlayer.gold < price) return false;
-        dataCreatePlayer.gold -= price;
+        var gold = dataCreatePlayer.gold;
+        if (isBuy && gold < price) return false;
+        var balance = isBuy ? (long)gold - price : (long)gold + price;
+        dataCreatePlayer.gold = (int)Math.Clamp(balance, int.MinValue, int.MaxValue);
         return true;
     }
 

@@ -1,8 +1,11 @@
 using System.Collections;
+using System.Globalization;
 using LongArm.Engine.Core;
 using LongArm.Engine.Logging;
+using LongArm.Engine.Preferences;
 using LongArm.Engine.Timers;
 using LongArm.Game.Foundation;
+using LongArm.Game.Foundation.Localization;
 using LongArm.Game.Services;
 using LongArm.Game.Services.Ads;
 using LongArm.Game.Services.Analytics;
@@ -11,8 +14,8 @@ using LongArm.Game.Services.Time;
 namespace LongArm.Game.Progress;
 
 /// <summary>
-/// The driver of the loading scene, the first scene the game opens. When created it starts its
-/// routine, two steps one frame apart:
+/// The driver of the loading scene, the first scene the game opens. When created it sets the display
+/// language (<see cref="SetupLanguage"/>), then starts its routine, two steps one frame apart:
 /// <list type="number">
 /// <item>note the loading start, build the language list, start analytics, load the record (binding the
 /// inventory), and set up the ad facade; then wait one frame;</item>
@@ -35,7 +38,20 @@ public sealed class SceneLoadData : Component
     /// <summary>Length in seconds of the day-change timer last started.</summary>
     public double newDayCheckSeconds;
 
-    protected override void Awake() => StartRoutine(LoadResource());
+    protected override void Awake()
+    {
+        SetupLanguage();
+        StartRoutine(LoadResource());
+    }
+
+    /// <summary>The game manager takes the localisation service and sets the player's language: the "LanguageSetting" preference, else the device's (see <see cref="LanguageChoice"/>).</summary>
+    public void SetupLanguage()
+    {
+        var setting = Preferences.GetString(LanguageChoice.LANGUAGE_SETTING, "");
+        var manager = GameManager.Instance!;
+        manager.localization = Localization.Current;
+        manager.localization.localCultureInfo = LanguageChoice.CultureFor(setting, static () => Platform.DeviceLocale.SystemLanguage);
+    }
 
     /// <summary>One step of the loading bar: +0.03 while below 1, posted as <see cref="EventID.UpdateSlideLoading"/> (34 steps from 0, the last about 1.02).</summary>
     public void UpdateSlider()
@@ -109,13 +125,20 @@ public sealed class SceneLoadData : Component
     /// The day-change check, on the network clock (UTC). The first check only sets the reference. When
     /// now is past the midnight after the reference, the login count goes up by one (however many days
     /// passed), the reference becomes now and the record is saved. A timer then waits until the next
-    /// midnight to check again (scaled time); it is cancelled when this component is destroyed.
+    /// midnight to check again (scaled time); it is cancelled when this component is destroyed. A current
+    /// time the check cannot hold (a developer offset pushing the clock to the end of the calendar) counts
+    /// as no usable time: one log line, the record untouched, no timer.
     /// </summary>
     public void CheckNewDay()
     {
         var manager = GameManager.Instance!;
         var record = manager.dataCreatePlayer;
         var now = UtilityGame.CurrentTimeServerNowTimeZoneZero;
+        if (!TimeInGame.CanHold(now))
+        {
+            Log.Warning($"Day check: the current time {now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)} is beyond what the check can use (is the \"{UtilityGame.CHEAT_TIME}\" offset too large?); no usable time, the day is not checked.");
+            return;
+        }
         if (record.lastTimeLogin == null || record.lastTimeLogin.IsUnset) record.lastTimeLogin = new TimeInGame(now);
         else if (record.lastTimeLogin.TryGetDateTime() == null)
         {

@@ -31,6 +31,13 @@ public sealed class TimeInGame
         Second = time.Second;
     }
 
+    /// <summary>
+    /// True when <paramref name="time"/> can be a reference of the day check: its year must be before the
+    /// year that marks an unset value (stored, it would read as unset, and the midnight after the last day
+    /// of that year is beyond what a date can hold).
+    /// </summary>
+    public static bool CanHold(DateTime time) => time.Year < UNSET_YEAR;
+
     /// <summary>True for the unset value: only the year is looked at.</summary>
     public bool IsUnset => Year == UNSET_YEAR;
 

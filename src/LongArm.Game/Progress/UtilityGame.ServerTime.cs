@@ -41,15 +41,17 @@ public static partial class UtilityGame
 
     /// <summary>
     /// The current server UTC time: the last server time plus the real time since it came, plus the
-    /// "cheat_time" offset when the game manager's cheat flag is on.
+    /// "cheat_time" offset when the game manager's cheat flag is on. An offset that would leave the range of
+    /// dates stops at its first or last moment, so no offset makes the clock fail (the day check refuses
+    /// such a time).
     /// </summary>
     public static DateTime CurrentTimeServerNowTimeZoneZero
     {
         get
         {
             var elapsed = (float)Platform.Clock.RealtimeSinceStartup - timeGetServerTimeSinceLevelLoad;
-            var now = CurrentTimeServerTimeZoneZero.AddSeconds(elapsed);
-            if (GameManager.Instance?.isCheatTime == true) now = now.AddSeconds(ReadCheatTimeSeconds());
+            var now = AddSecondsWithinRange(CurrentTimeServerTimeZoneZero, elapsed);
+            if (GameManager.Instance?.isCheatTime == true) now = AddSecondsWithinRange(now, ReadCheatTimeSeconds());
             return now;
         }
     }
@@ -63,6 +65,15 @@ public static partial class UtilityGame
         timeGetServerTimeSinceLevelLoad = (float)Platform.Clock.RealtimeSinceStartup;
         CurrentTimeServerTimeZoneZero = DateTime.SpecifyKind(utc, DateTimeKind.Utc);
         haveTimeServer = true;
+    }
+
+    /// <summary><paramref name="time"/> moved by <paramref name="seconds"/>, or the first or last moment a date can hold when that is beyond them.</summary>
+    private static DateTime AddSecondsWithinRange(DateTime time, double seconds)
+    {
+        // A second of margin keeps AddSeconds' own rounding away from the ends.
+        if (seconds >= (DateTime.MaxValue - time).TotalSeconds - 1) return DateTime.SpecifyKind(DateTime.MaxValue, time.Kind);
+        if (seconds <= (DateTime.MinValue - time).TotalSeconds + 1) return DateTime.SpecifyKind(DateTime.MinValue, time.Kind);
+        return time.AddSeconds(seconds);
     }
 
     private static bool RegisterServerTimeReset()

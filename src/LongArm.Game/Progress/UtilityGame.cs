@@ -18,23 +18,28 @@ public static partial class UtilityGame
 
     /// <summary>
     /// The stored record, or a new one when the key is absent or empty. A stored text that is not a
-    /// readable record also gives a new record; the text is kept aside first and one line says where.
-    /// Nothing is written to the store.
+    /// record at all gives a new record; one with values that cannot be read gives the record with those
+    /// values at their new-record values and everything else kept. Either way the stored text is kept
+    /// aside first and one line says what was lost and where the text went. Nothing is written to the store.
     /// </summary>
     public static DataCreatePlayer LoadDataCreatePlayer()
     {
         var text = Platform.SecureStore.GetString(KEY_DATA_CREATE_PLAYER, "");
         if (string.IsNullOrEmpty(text)) return new DataCreatePlayer();
+        var unreadable = new List<string>();
+        DataCreatePlayer record;
         try
         {
-            return DataCreatePlayerJson.Read(text);
+            record = DataCreatePlayerJson.Read(text, unreadable);
         }
         catch (Exception e) when (e is JsonException or FormatException)
         {
-            var keptAt = KeepBrokenText(text);
-            Log.Error($"Player record \"{KEY_DATA_CREATE_PLAYER}\" could not be read ({e.Message}); starting a new record. The old text was kept at {keptAt}.");
+            Log.Error($"Player record \"{KEY_DATA_CREATE_PLAYER}\" could not be read ({e.Message}); starting a new record. The old text was kept at {KeepBrokenText(text)}.");
             return new DataCreatePlayer();
         }
+        if (unreadable.Count > 0)
+            Log.Error($"Player record \"{KEY_DATA_CREATE_PLAYER}\": {unreadable.Count} value(s) could not be read and start as in a new record, the rest is kept: {string.Join("; ", unreadable)}. The old text was kept at {KeepBrokenText(text)}.");
+        return record;
     }
 
     /// <summary>Puts the record's JSON into the store; the caller flushes.</summary>

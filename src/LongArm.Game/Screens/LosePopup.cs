@@ -44,7 +44,7 @@ public sealed class LosePopup : WindowController<WindowProperties>
 
     public void Skip()
     {
-        GameManager.Instance!.dataCreatePlayer.level += 1;
+        GameManager.Instance!.NextLevel();
         Replay();
     }
 }

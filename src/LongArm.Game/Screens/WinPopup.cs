@@ -14,7 +14,7 @@ public sealed class WinPopup : WindowController<WindowProperties>
 
     protected override void Start() => ButtonCallBack.AddListener(nextBtn, Next);
 
-    protected override void OnPropertiesSet() => GameManager.Instance!.dataCreatePlayer.level += 1;
+    protected override void OnPropertiesSet() => GameManager.Instance!.NextLevel();
 
     public void Next()
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using LongArm.Engine.Core;
 using LongArm.Engine.Logging;
 using LongArm.Engine.Preferences;
@@ -19,6 +20,19 @@ public static class SoundManager
 
     /// <summary>Reads a float preference with its default: the engine preferences, unless a test says otherwise.</summary>
     public static Func<string, float, float> ReadPreference { get; set; } = Preferences.GetFloat;
+
+    /// <summary>
+    /// A volume preference (<see cref="VOLUME_MUSIC_KEY"/> or <see cref="VOLUME_SOUND_FX_KEY"/>, 1 when absent)
+    /// kept within 0..1: a value outside is logged with its key and the nearest end is used (1 for NaN).
+    /// </summary>
+    public static float ReadVolume(string key)
+    {
+        var volume = ReadPreference(key, 1f);
+        if (volume >= 0f && volume <= 1f) return volume;
+        var used = float.IsNaN(volume) ? 1f : Math.Clamp(volume, 0f, 1f);
+        Log.Warning($"Sound: the preference \"{key}\" is {volume.ToString(CultureInfo.InvariantCulture)}, outside 0 to 1; {used.ToString(CultureInfo.InvariantCulture)} is used.");
+        return used;
+    }
 
     public static void PlaySound(SoundName name)
     {

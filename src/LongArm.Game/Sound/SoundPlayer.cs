@@ -21,13 +21,14 @@ public sealed class SoundPlayer
     private float _fadeRate;        // level change per second: positive fades in, negative fades out
     private bool _stopWhenSilent;
 
+    /// <summary>Takes the player's volumes, each from 0 to 1 (<see cref="SoundManager.ReadVolume"/> keeps the preferences there).</summary>
     public SoundPlayer(IAudioOutput output, Func<SoundData> loadTable, float musicVolume, float effectVolume)
     {
         _output = output;
         _loadTable = loadTable;
         _looked = new bool[_entries.Length];
-        MusicVolume = Math.Clamp(musicVolume, 0f, 1f);
-        EffectVolume = Math.Clamp(effectVolume, 0f, 1f);
+        MusicVolume = musicVolume;
+        EffectVolume = effectVolume;
     }
 
     public float MusicVolume { get; }

@@ -19,8 +19,8 @@ public sealed class SoundSystem : EngineSystem
         Player = new SoundPlayer(
             SoundManager.Output,
             static () => SoundData.Parse(Resources.LoadText(SoundData.ResourcePath), SoundData.ResourcePath),
-            SoundManager.ReadPreference(SoundManager.VOLUME_MUSIC_KEY, 1f),
-            SoundManager.ReadPreference(SoundManager.VOLUME_SOUND_FX_KEY, 1f));
+            SoundManager.ReadVolume(SoundManager.VOLUME_MUSIC_KEY),
+            SoundManager.ReadVolume(SoundManager.VOLUME_SOUND_FX_KEY));
         _scene = World.Current.Scenes.ActiveScene;
     }
 

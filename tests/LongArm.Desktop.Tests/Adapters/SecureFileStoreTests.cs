@@ -19,11 +19,12 @@ public sealed class SecureFileStoreTests : IDisposable
         _config.Dispose();
     }
 
-    private SecureFileStore Open(AtomicFileWriter? writer = null)
-    {
-        var aside = new AsideMover(_clock);
-        return new SecureFileStore(_data.Path, InstallationSecret.LoadOrCreate(_config.Path, aside), aside, writer);
-    }
+    private byte[] Key() => InstallationSecret.LoadOrCreate(_data.Path, _config.Path, new AsideMover(_clock), new AtomicFileWriter());
+
+    private SecureFileStore Open(AtomicFileWriter? writer = null) => new(_data.Path, Key(), new AsideMover(_clock), writer);
+
+    /// <summary>The bytes of a save holding <paramref name="record"/>, signed with this installation's key.</summary>
+    private byte[] Signed(string record) => new StoreFileCodec(Key()).Encode(new Dictionary<string, string> { ["record"] = record });
 
     /// <summary>Saves "first" and then "second", leaving "second" in the file and "first" in the backup.</summary>
     private string SaveTwoVersions()
@@ -41,7 +42,6 @@ public sealed class SecureFileStoreTests : IDisposable
         var after = _data.Snapshot().Values.ToList();
         foreach (var (name, bytes) in before)
         {
-            if (name.EndsWith(".tmp", StringComparison.Ordinal)) continue;
             Assert.True(after.Exists(b => b.AsSpan().SequenceEqual(bytes)), $"the bytes of {name} are gone");
         }
     }
@@ -63,38 +63,66 @@ public sealed class SecureFileStoreTests : IDisposable
         Assert.False(store.HasKey("record"));
         Assert.Empty(_log.Lines);
         if (!OperatingSystem.IsWindows())
-            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(_config[InstallationSecret.FILE_NAME]));
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(_data[InstallationSecret.FILE_NAME]));
     }
 
     private sealed class FailingCommitWriter : AtomicFileWriter
     {
-        protected override void Commit(string temp, string path, string backup) => throw new IOException("power cut before the rename");
+        public override void Commit(string path) => throw new IOException("the rename failed");
     }
 
-    [Fact]
-    public void A_save_interrupted_before_the_rename_leaves_the_previous_record_loadable()
-    {
-        var first = Open();
-        first.SetString("record", "kept");
-        first.Flush();
-
-        var interrupted = Open(new FailingCommitWriter());
-        interrupted.SetString("record", "never committed");
-        interrupted.Flush();
-
-        Assert.Contains(_log.Lines, l => l.Message.Contains("the previous save stays in place"));
-        Assert.Equal("kept", Open().GetString("record", ""));
-        Assert.True(File.Exists(AtomicFileWriter.TempPathOf(first.FilePath)));
-    }
-
-    [Fact]
-    public void A_save_interrupted_between_the_two_renames_loads_the_backup()
+    /// <summary>
+    /// The files a save cut off at each point leaves ("second" was saved before, "third" was being
+    /// saved), and what the next start must load: the newest save that is complete and signed.
+    /// </summary>
+    [Theory]
+    [InlineData("after the temporary file was flushed", "third", false)]
+    [InlineData("between the two renames of earlier versions", "third", false)]
+    [InlineData("after a rename that failed", "third", false)]
+    [InlineData("while the temporary file was written", "second", true)]
+    [InlineData("while the temporary file was written, on a full disk", "second", false)]
+    [InlineData("with the save itself lost", "second", false)]
+    public void An_interrupted_save_loads_the_newest_complete_save(string cut, string loads, bool tempKeptAside)
     {
         var path = SaveTwoVersions();
-        File.Move(path, AtomicFileWriter.BackupPathOf(path), overwrite: true);
+        var temp = AtomicFileWriter.TempPathOf(path);
+        var backup = AtomicFileWriter.BackupPathOf(path);
+        switch (cut)
+        {
+            case "after the temporary file was flushed":
+                File.WriteAllBytes(temp, Signed("third"));
+                break;
+            case "between the two renames of earlier versions":
+                File.Move(path, backup, overwrite: true);
+                File.WriteAllBytes(temp, Signed("third"));
+                break;
+            case "after a rename that failed":
+                var failing = Open(new FailingCommitWriter());
+                failing.SetString("record", "third");
+                failing.Flush();
+                Assert.Contains(_log.Lines, l => l.Message.Contains("the previous save stays in place"));
+                break;
+            case "while the temporary file was written":
+                File.WriteAllBytes(temp, Signed("third")[..60]);
+                break;
+            case "while the temporary file was written, on a full disk":
+                var full = Open(new FullDiskWriter());
+                full.SetString("record", "third");
+                full.Flush();
+                Assert.Single(_log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("No space left on device"));
+                break;
+            case "with the save itself lost":
+                File.Move(path, backup, overwrite: true);
+                break;
+        }
+        var torn = File.Exists(temp) ? File.ReadAllBytes(temp) : null;
 
-        Assert.Equal("second", Open().GetString("record", ""));
-        Assert.Contains(_log.Lines, l => l.Message.Contains("is missing; loaded the backup"));
+        Assert.Equal(loads, Open().GetString("record", ""));
+        Assert.False(File.Exists(temp), "the temporary file is put in place or aside");
+        Assert.Equal(tempKeptAside, File.Exists(temp + ".broken-20240310T120000Z"));
+        if (tempKeptAside) Assert.Equal(torn, File.ReadAllBytes(temp + ".broken-20240310T120000Z"));
+        var newest = File.Exists(path) ? path : backup; // a lost save is written again by the next save
+        Assert.Equal(loads, new StoreFileCodec(Key()).TryDecode(File.ReadAllBytes(newest), out _)?["record"]);
     }
 
     [Theory]
@@ -166,13 +194,12 @@ public sealed class SecureFileStoreTests : IDisposable
     }
 
     [Fact]
-    public void An_unreadable_key_file_is_moved_aside_and_replaced()
+    public void A_key_file_that_holds_no_key_is_moved_aside_and_replaced()
     {
-        Directory.CreateDirectory(_config.Path);
-        File.WriteAllText(_config[InstallationSecret.FILE_NAME], "not base64 at all!");
-        var key = InstallationSecret.LoadOrCreate(_config.Path, new AsideMover(_clock));
+        File.WriteAllText(_data[InstallationSecret.FILE_NAME], "not base64 at all!");
+        var key = Key();
         Assert.Equal(32, key.Length);
-        Assert.Equal("not base64 at all!", File.ReadAllText(_config[InstallationSecret.FILE_NAME] + ".broken-20240310T120000Z"));
-        Assert.Equal(key, InstallationSecret.LoadOrCreate(_config.Path, new AsideMover(_clock)));
+        Assert.Equal("not base64 at all!", File.ReadAllText(_data[InstallationSecret.FILE_NAME] + ".broken-20240310T120000Z"));
+        Assert.Equal(key, Key());
     }
 }

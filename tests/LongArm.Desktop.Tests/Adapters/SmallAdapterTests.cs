@@ -34,6 +34,28 @@ public sealed class SmallAdapterTests : IDisposable
         Assert.Equal("{\"time\":\"2024-03-10T12:00:00.000Z\",\"property\":\"rv_watched\",\"value\":\"3\"}", lines[1]);
     }
 
+    /// <summary>What a write cut off by a full disk or a crash leaves at the end of the file.</summary>
+    [Theory]
+    [InlineData("{\"time\":\"2024-03-10T11:00:00.000Z\",\"event\":\"level_start\"}\n", "{\"time\":\"2024-03-10T11:00:01.000Z\",\"event\":\"lev")]
+    [InlineData("", "{\"time\":")]
+    [InlineData("{\"a\":1}\n{\"b\":2}\n", "{")]
+    public void An_unfinished_last_line_is_cut_off_before_the_next_event_so_every_line_is_whole(string whole, string unfinished)
+    {
+        var sink = new JsonLinesAnalyticsSdk(_folder.Path, new FixedClock());
+        File.WriteAllText(sink.FilePath, whole + unfinished);
+
+        sink.LogEvent("level_win", []);
+        sink.LogEvent("level_end", []);
+
+        var lines = File.ReadAllLines(sink.FilePath);
+        Assert.All(lines, line => Assert.Equal(JsonValueKind.Object, JsonDocument.Parse(line).RootElement.ValueKind));
+        Assert.StartsWith(whole, File.ReadAllText(sink.FilePath));
+        Assert.EndsWith("\"event\":\"level_end\",\"parameters\":{}}\n", File.ReadAllText(sink.FilePath));
+        var line = Assert.Single(_log.Lines);
+        Assert.Contains(sink.FilePath, line.Message);
+        Assert.Contains(unfinished, line.Message);
+    }
+
     [Fact]
     public void The_dependency_check_completes_on_another_thread()
     {

@@ -73,6 +73,16 @@ public sealed class TimeFetchTests
         Assert.Equal(DateTimeKind.Utc, Served!.Value.Kind);
     }
 
+    [Fact]
+    public async Task An_answer_written_with_a_byte_order_mark_gives_its_time()
+    {
+        var (app, address) = await ScriptedAsync(context =>
+            context.Response.Body.WriteAsync(new byte[] { 0xEF, 0xBB, 0xBF }.Concat("{\"er\":0,\"ti\":\"20240229120000\"}"u8.ToArray()).ToArray()).AsTask());
+        await using var _ = app;
+        Assert.Equal([true], Fetch(address));
+        Assert.Equal(new DateTime(2024, 2, 29, 12, 0, 0), Served);
+    }
+
     [Theory]
     [InlineData(200, "{\"er\":0,\"ti\":\"20240229\"}")]
     [InlineData(200, "{\"er\":0,\"ti\":\"2024ab29120000\"}")]

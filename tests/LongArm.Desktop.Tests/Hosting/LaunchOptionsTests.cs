@@ -8,12 +8,13 @@ public sealed class LaunchOptionsTests
     [Fact]
     public void Every_flag_is_read()
     {
-        var (options, error) = LaunchOptions.Parse(["--data-dir", "/tmp/x", "--fullscreen", "--screenshot", "a.png", "--frames", "12", "--showcase", "--play-sound", "dogbark"]);
+        var (options, error) = LaunchOptions.Parse(["--data-dir", "/tmp/x", "--fullscreen", "--screenshot", "a.png", "--frames", "12", "--showcase", "--play-sound", "dogbark", "--open-window", "UI/LosePopup"]);
 
         Assert.Null(error);
         Assert.Equal(new LaunchOptions
         {
             DataDir = "/tmp/x", Fullscreen = true, ScreenshotFile = "a.png", Frames = 12, Showcase = true, PlaySound = SoundName.DogBark,
+            OpenWindow = "UI/LosePopup",
         }, options);
     }
 
@@ -40,6 +41,8 @@ public sealed class LaunchOptionsTests
     [InlineData("--windowed --fullscreen", "cannot both be given")]
     [InlineData("--play-sound Meow", "'Meow' is not a sound cue")]
     [InlineData("--play-sound 99", "'99' is not a sound cue")]
+    [InlineData("--open-window", "--open-window needs a window id")]
+    [InlineData("--open-window UI/Nothing", "'UI/Nothing' is not a window (one of UI/MenuWindow,")]
     public void A_bad_flag_gets_a_message_naming_it(string args, string message)
     {
         var (options, error) = LaunchOptions.Parse(args.Split(' '));

@@ -37,6 +37,26 @@ public sealed class FontTests(ITestOutputHelper output)
         Assert.True(system.GetFont(32).MeasureString("보물을 잡아라").X > 100f);
     }
 
+    [FontsFact]
+    public void The_faces_found_do_not_depend_on_the_users_locale()
+    {
+        var before = (Environment.GetEnvironmentVariable("LANG"), Environment.GetEnvironmentVariable("LC_ALL"));
+        var neutral = new FontLocator().Locate(["fr", "vi", "th", "ja"]).Found;
+        try
+        {
+            Environment.SetEnvironmentVariable("LANG", "zh_CN.UTF-8");
+            Environment.SetEnvironmentVariable("LC_ALL", "zh_CN.UTF-8");
+            var (found, missing) = new FontLocator().Locate(["fr", "vi", "th", "ja"]);
+            Assert.Empty(missing);
+            Assert.Equal(neutral, found);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("LANG", before.Item1);
+            Environment.SetEnvironmentVariable("LC_ALL", before.Item2);
+        }
+    }
+
     [Fact]
     public void A_broken_collection_is_refused_with_a_clear_error()
     {

@@ -5,10 +5,10 @@ namespace LongArm.Desktop.Tests.Window;
 
 /// <summary>
 /// The player's progress across two starts of the real game under X. The first start goes through the
-/// loading scene's two steps into "Gameplay", where level 1 starts at once; it writes no record until
-/// the window loses focus. Level 1 is won with the mouse (the win popup moves the record to level 2),
-/// then the window loses focus: the record is on disk, so even a hard kill keeps it. The second start
-/// reads that record back, on level 2, and saves it again when it quits.
+/// loading scene's two steps into "Gameplay", where level 1 starts at once; it writes no record before
+/// the first level ends. Level 1 is won with the mouse: the win popup moves the record to level 2 and
+/// saves it at once. The window then loses focus, which saves it again: the record is on disk, so even a
+/// hard kill keeps it. The second start reads that record back, on level 2, and saves it again when it quits.
 /// </summary>
 public sealed partial class FirstStartProgressTests(ITestOutputHelper output)
 {
@@ -20,7 +20,7 @@ public sealed partial class FirstStartProgressTests(ITestOutputHelper output)
     private const string InGameplay = "drawing the scene 'Gameplay'";
 
     [Fact]
-    public void A_won_level_is_saved_when_focus_goes_and_the_second_start_goes_on_from_it()
+    public void A_won_level_is_saved_at_once_and_when_focus_goes_and_the_second_start_goes_on_from_it()
     {
         using var display = XvfbDisplay.TryOpen(out var reason);
         if (display == null || XvfbDisplay.FindTool("xdotool") == null)
@@ -37,13 +37,16 @@ public sealed partial class FirstStartProgressTests(ITestOutputHelper output)
             using (var first = Start(display, data))
             {
                 AssertInOrder(first.LogText, $"{StepOne}, a new player record made", StepTwo, InGameplay);
-                Assert.False(File.Exists(record), "nothing is saved before the window loses focus");
+                Assert.False(File.Exists(record), "nothing is saved before a level ends");
 
                 Thread.Sleep(500);
                 LevelOneDrive.DragHandToBag(display);
                 Assert.True(SpinWait.SpinUntil(() => File.Exists(analytics) && File.ReadAllText(analytics).Contains("\"event\":\"level_win\""), TimeSpan.FromSeconds(20)),
                     first.LogText);
-                Thread.Sleep(3000); // the win popup opens 2 s after the win and moves the record on
+                // The win popup opens 2 s after the win, moves the record on and saves it.
+                Assert.True(SpinWait.SpinUntil(() => File.Exists(record), TimeSpan.FromSeconds(5)), "the won level is saved at once");
+                Assert.Equal(2, Level(record));
+                File.Delete(record);
 
                 LoseFocus(display);
                 Assert.True(first.WaitForLog("focus lost, the game is paused", Step), first.LogText);

@@ -30,6 +30,12 @@ public sealed class LifecycleTests
     /// <summary>Counts nothing per frame: a component that asks for no frame work.</summary>
     private sealed class Quiet : Component;
 
+    /// <summary>Hides its own object as it awakes, as a duplicate service does.</summary>
+    private sealed class SelfHider : Component
+    {
+        protected internal override void Awake() => SceneObject.SetActive(false);
+    }
+
     [Fact]
     public void A_tree_created_deactivated_activated_and_destroyed_mid_frame_follows_the_documented_order()
     {
@@ -118,6 +124,28 @@ public sealed class LifecycleTests
         Assert.Equal(new[] { "late:Awake", "late:OnEnable" }, Recorder.Journal);
         host.Step();
         Assert.Equal("late:Start", Recorder.Journal[2]);
+    }
+
+    [Fact]
+    public void An_Awake_that_hides_its_own_object_leaves_the_rest_of_it_asleep_until_it_is_shown()
+    {
+        using var host = new HeadlessHost();
+        Recorder.Journal.Clear();
+        var obj = new SceneObject("hidden");
+        obj.SetActive(false);
+        obj.AddComponent<SelfHider>();
+        obj.AddComponent<Recorder>();
+        var child = new SceneObject("child");
+        child.Transform.SetParent(obj.Transform);
+        child.AddComponent<Recorder>();
+
+        obj.SetActive(true);
+        host.Step();
+        Assert.Empty(Recorder.Journal);
+        Assert.False(obj.ActiveSelf);
+
+        obj.SetActive(true);
+        Assert.Equal(new[] { "hidden:Awake", "hidden:OnEnable", "child:Awake", "child:OnEnable" }, Recorder.Journal);
     }
 
     [Fact]

@@ -100,14 +100,8 @@ public sealed class PreferencesTests : IDisposable
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2]")]
-    [InlineData("""{ "colour": { "a": 1 } }""")]
-    [InlineData("""{ "int": [1] }""")]
-    [InlineData("""{ "int": { "a": 1.5 } }""")]
-    [InlineData("""{ "int": { "a": 99999999999 } }""")]
-    [InlineData("""{ "string": { "a": 3 } }""")]
-    [InlineData("""{ "float": { "a": "0.5" } }""")]
-    [InlineData("""{ "int": { "a": 1 }, "float": { "a": 2 } }""")]
-    public void A_broken_file_is_logged_moved_aside_and_the_preferences_start_empty(string text)
+    [InlineData("\"a\"")]
+    public void A_file_that_is_not_a_json_object_is_logged_moved_aside_and_the_preferences_start_empty(string text)
     {
         Directory.CreateDirectory(_folder);
         File.WriteAllText(FilePath, text);
@@ -124,6 +118,38 @@ public sealed class PreferencesTests : IDisposable
         Prefs.SetInt("a", 1);
         Prefs.Save();
         Assert.Equal(2, Directory.GetFiles(_folder).Length); // a fresh file beside the broken one
+    }
+
+    /// <summary>A good music volume stands beside the bad entry in every file.</summary>
+    [Theory]
+    [InlineData("""{ "colour": { "a": 1 }, "float": { "VolumeMusic": 0.25 } }""", "the unknown group 'colour'")]
+    [InlineData("""{ "int": [1], "float": { "VolumeMusic": 0.25 } }""", "the group 'int', which is not a JSON object")]
+    [InlineData("""{ "int": { "a": 1.5 }, "float": { "VolumeMusic": 0.25 } }""", "'a', whose value is not a valid int: 1.5")]
+    [InlineData("""{ "int": { "a": 99999999999 }, "float": { "VolumeMusic": 0.25 } }""", "'a', whose value is not a valid int: 99999999999")]
+    [InlineData("""{ "string": { "a": 3 }, "float": { "VolumeMusic": 0.25 } }""", "'a', whose value is not a valid string: 3")]
+    [InlineData("""{ "float": { "a": "0.5", "VolumeMusic": 0.25 } }""", "'a', whose value is not a valid float: \"0.5\"")]
+    [InlineData("""{ "float": { "a": 1e39, "VolumeMusic": 0.25 } }""", "'a', whose value is not a valid float: 1e39")]
+    [InlineData("""{ "float": { "VolumeMusic": 0.25 }, "int": { "VolumeMusic": 2 } }""", "'VolumeMusic' of the group 'int', as the key is stored a second time")]
+    public void A_bad_entry_is_named_and_dropped_and_the_rest_is_kept(string text, string named)
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(FilePath, text);
+        using var host = new HeadlessHost();
+
+        Prefs.Configure(_folder);
+
+        Assert.Equal(0.25f, Prefs.GetFloat("VolumeMusic", 1f));
+        Assert.False(Prefs.HasKey("a"));
+        Assert.Single(host.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains($"'{FilePath}' holds {named}") && l.Message.Contains("dropped"));
+        var copy = Assert.Single(Directory.GetFiles(_folder, "prefs.broken-*.json"));
+        Assert.Equal(text, File.ReadAllText(copy));
+
+        Prefs.Save(); // the next save writes the file without the bad entry
+        using var next = new HeadlessHost();
+        Prefs.Configure(_folder);
+        Assert.Equal(0.25f, Prefs.GetFloat("VolumeMusic", 1f));
+        Assert.DoesNotContain(next.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Single(Directory.GetFiles(_folder, "prefs.broken-*.json"));
     }
 
     [Fact]

@@ -17,6 +17,52 @@ public sealed class SceneSingletonTests
         protected override void Awake() => Seen = TestSceneService.Instance;
     }
 
+    /// <summary>Writes every lifecycle moment it sees into one journal.</summary>
+    private sealed class Neighbour : Component
+    {
+        public static readonly List<string> Journal = new();
+
+        protected override void Awake() => Journal.Add(Name + ":Awake");
+        protected override void OnEnable() => Journal.Add(Name + ":OnEnable");
+        protected override void Start() => Journal.Add(Name + ":Start");
+        protected override void Update() => Journal.Add(Name + ":Update");
+    }
+
+    private static void AddService(SceneObject template, string service)
+    {
+        if (service == "scene service") template.AddComponent<TestSceneService>();
+        else template.AddComponent<EventDispatcher>();
+    }
+
+    private static Component? Kept(string service) =>
+        service == "scene service" ? TestSceneService.Instance : EventDispatcher.Instance;
+
+    [Theory]
+    [InlineData("scene service")]
+    [InlineData("event bus")]
+    public void A_duplicate_in_a_scene_does_nothing_in_the_frame_it_is_destroyed_in(string service)
+    {
+        using var host = new HeadlessHost();
+        Neighbour.Journal.Clear();
+        var first = SceneObject.CreateTemplate("first");
+        AddService(first, service);
+        var second = SceneObject.CreateTemplate("second");
+        AddService(second, service);
+        second.AddComponent<Neighbour>();
+        var child = SceneObject.CreateTemplate("child");
+        child.AddComponent<Neighbour>();
+        child.Transform.SetParent(second.Transform);
+        SceneFixture.Register("Game", first, second);
+
+        SceneManager.LoadScene("Game");
+        var duplicate = SceneFixture.FindRoot(SceneManager.ActiveScene, "second")!;
+        host.Step();
+
+        Assert.Empty(Neighbour.Journal);
+        Assert.True(duplicate.IsDestroyed);
+        Assert.Equal("first", Kept(service)!.Name);
+    }
+
     [Fact]
     public void Made_on_demand_it_is_named_after_the_class_and_goes_with_the_scene()
     {

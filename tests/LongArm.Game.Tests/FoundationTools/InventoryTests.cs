@@ -108,6 +108,8 @@ public class InventoryTests
     [InlineData("Artifact:7", TypeResources.Artifact, 7, 0)]
     [InlineData("Resources:5:2", TypeResources.Resources, 5, 2)]
     [InlineData("3:12:x", TypeResources.Fragment, 12, 0)]
+    [InlineData("Fragment:4:2147483647", TypeResources.Fragment, 4, int.MaxValue)]
+    [InlineData("Resources:KeyGacha:-0", TypeResources.Resources, 4, 0)]
     public void Item_text_is_kind_id_and_amount(string text, TypeResources type, int id, int value)
     {
         var item = new Item(text);
@@ -118,9 +120,21 @@ public class InventoryTests
     [InlineData("Treasure:1:1")]
     [InlineData("resources:0:1")]
     [InlineData("Artifact:Gold:1")]
-    public void Item_text_with_an_unknown_kind_or_id_fails(string text)
+    [InlineData("Resources, Artifact:5:1")] // a list of names would read as their bits ORed: Fragment
+    [InlineData("Resources,Artifact:5:1")]
+    [InlineData(" Resources:5:1")]
+    [InlineData("9:5:1")]
+    [InlineData("-1:5:1")]
+    [InlineData("+1:5:1")]
+    [InlineData("Resources:Gold, Gem:1")]
+    [InlineData("Resources: Gold:1")]
+    [InlineData("Resources:Gold:-5")]
+    [InlineData("Resources:Gold:2147483648")]
+    [InlineData("Resources:Gold:-99999999999999999999")]
+    public void Item_text_with_an_unknown_kind_or_id_or_a_negative_or_overflowing_amount_fails(string text)
     {
-        Assert.Throws<FormatException>(() => new Item(text));
+        var refused = Assert.Throws<FormatException>(() => new Item(text));
+        Assert.Contains($"'{text}'", refused.Message);
     }
 
     [Fact]
@@ -128,7 +142,7 @@ public class InventoryTests
     {
         var record = new DataCreatePlayer();
         record.inventoryNew.resources.Add(new ItemResources { type = TypeResources.Resources, idItem = 1, value = 12 });
-        var back = DataCreatePlayerJson.Read(DataCreatePlayerJson.Write(record));
+        var back = DataCreatePlayerJson.Read(DataCreatePlayerJson.Write(record), new List<string>());
         Assert.Equal(12, back.inventoryNew.resources[0].Value);
         Assert.Equal(TypeResources.Resources, back.inventoryNew.resources[0].type);
     }

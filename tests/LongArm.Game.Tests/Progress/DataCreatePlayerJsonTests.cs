@@ -15,6 +15,15 @@ public class DataCreatePlayerJsonTests
         "\"gold\":0,\"videoCountSkin\":[0,0,0,0,0,0,0,0,0,0,0,0,0,0],\"videoCountHat\":[0,0,0,0,0,0,0,0,0]," +
         "\"gameCount\":0,\"loginCount\":0,\"inventoryNew\":{\"resources\":[],\"artifacts\":[],\"fragments\":[]}}";
 
+    /// <summary>Reads a text that must read without a single unreadable value.</summary>
+    private static DataCreatePlayer ReadClean(string json)
+    {
+        var unreadable = new List<string>();
+        var record = DataCreatePlayerJson.Read(json, unreadable);
+        Assert.Empty(unreadable);
+        return record;
+    }
+
     [Fact]
     public void A_new_record_is_written_exactly_in_field_order_and_compact()
     {
@@ -65,7 +74,7 @@ public class DataCreatePlayerJsonTests
         record.inventoryNew.fragments.Add(new ItemStack { type = TypeResources.Fragment, idItem = 12, fragment = 9, idOnInventory = 4 });
 
         var text = DataCreatePlayerJson.Write(record);
-        var back = DataCreatePlayerJson.Read(text);
+        var back = ReadClean(text);
 
         Assert.Equal(text, DataCreatePlayerJson.Write(back));
         Assert.Equal(record.lastTimeLogin, back.lastTimeLogin);
@@ -78,10 +87,10 @@ public class DataCreatePlayerJsonTests
     [Fact]
     public void An_unset_login_time_stays_unset_and_a_null_one_reads_as_unset()
     {
-        Assert.True(DataCreatePlayerJson.Read(NewRecordText).lastTimeLogin.IsUnset);
+        Assert.True(ReadClean(NewRecordText).lastTimeLogin.IsUnset);
         var withNull = NewRecordText.Replace(
             "{\"Day\":31,\"Month\":12,\"Year\":9999,\"Minutes\":59,\"Hours\":23,\"Second\":59}", "null");
-        var record = DataCreatePlayerJson.Read(withNull);
+        var record = ReadClean(withNull);
         Assert.Equal(9999, record.lastTimeLogin.Year);
     }
 
@@ -91,7 +100,7 @@ public class DataCreatePlayerJsonTests
     [InlineData("{}", 1, 0)]
     public void Missing_keys_keep_new_record_values_and_extra_keys_are_ignored(string json, int level, int gold)
     {
-        var record = DataCreatePlayerJson.Read(json);
+        var record = ReadClean(json);
         Assert.Equal(level, record.level);
         Assert.Equal(gold, record.gold);
         Assert.Equal(106, record.idSkin);
@@ -99,13 +108,12 @@ public class DataCreatePlayerJsonTests
     }
 
     [Theory]
-    [InlineData("{\"level\":\"five\"}")]
-    [InlineData("{\"gold\":1.5}")]
-    [InlineData("{\"skinTypes\":[0,\"x\"]}")]
     [InlineData("[1,2,3]")]
-    public void A_value_of_the_wrong_kind_is_reported_as_a_bad_record(string json)
+    [InlineData("\"a record\"")]
+    [InlineData("17")]
+    public void A_text_that_is_not_an_object_is_no_record(string json)
     {
-        Assert.Throws<FormatException>(() => DataCreatePlayerJson.Read(json));
+        Assert.Throws<FormatException>(() => DataCreatePlayerJson.Read(json, new List<string>()));
     }
 
     [Fact]
@@ -115,7 +123,7 @@ public class DataCreatePlayerJsonTests
         Log.AddSink(capture);
         try
         {
-            var record = DataCreatePlayerJson.Read("{\"skinTypes\":[3,1],\"videoCountHat\":[2]}");
+            var record = ReadClean("{\"skinTypes\":[3,1],\"videoCountHat\":[2]}");
             Assert.Equal([SkinItemType.Selected, SkinItemType.Lock, .. Enumerable.Repeat(SkinItemType.Block, 12)], record.skinTypes);
             Assert.Equal([2, 0, 0, 0, 0, 0, 0, 0, 0], record.videoCountHat);
             Assert.True(capture.Contains("\"skinTypes\" holds 2 entries instead of 14"));

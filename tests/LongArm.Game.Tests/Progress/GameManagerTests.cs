@@ -47,7 +47,13 @@ public class GameManagerTests
     [InlineData(49, 50, true, false, 49)]
     [InlineData(50, 50, true, true, 0)]
     [InlineData(10, 50, false, true, 60)]
-    public void Gold_is_spent_only_when_the_balance_covers_it(int gold, int price, bool isBuy, bool result, int after)
+    [InlineData(int.MaxValue - 10, 50, false, true, int.MaxValue)]
+    [InlineData(1, int.MaxValue, false, true, int.MaxValue)]
+    [InlineData(int.MinValue + 10, -50, false, true, int.MinValue)]
+    [InlineData(10, -int.MaxValue, true, true, int.MaxValue)]
+    [InlineData(10, int.MinValue, true, true, int.MaxValue)]
+    [InlineData(-10, int.MaxValue, true, false, -10)]
+    public void Gold_is_spent_only_when_the_balance_covers_it_and_stops_at_the_ends_of_an_int(int gold, int price, bool isBuy, bool result, int after)
     {
         using var game = new GameHost();
         var manager = game.ManagerWithNewRecord();

@@ -146,6 +146,31 @@ public class LoadingSceneTests
         Assert.Equal(logins, game.Platform.SecureStore.FlushCount);
     }
 
+    [Theory]
+    [InlineData("9999-12-31T23:59:59", 0f)]
+    [InlineData("9999-01-01T00:00:00", 0f)]
+    [InlineData("2024-03-11T08:00:00", 1e30f)]
+    [InlineData("2024-03-11T08:00:00", 2.5167626e11f)] // to 1 July 9999: a date the clock holds, the check does not
+    public void A_current_time_the_check_cannot_hold_counts_as_no_usable_time(string serverNow, float cheatSeconds)
+    {
+        var reference = new TimeInGame(new DateTime(2024, 3, 10, 23, 0, 0));
+        foreach (var unset in new[] { false, true })
+        {
+            var (game, driver, record) = DayCheck(unset ? null : reference.DateTime, DateTime.Parse(serverNow));
+            using var _ = game;
+            GameManager.Instance!.isCheatTime = true;
+            Engine.Preferences.Preferences.SetFloat(UtilityGame.CHEAT_TIME, cheatSeconds);
+
+            driver.CheckNewDay();
+
+            Assert.Equal(0, record.loginCount);
+            Assert.Equal(unset ? new TimeInGame() : reference, record.lastTimeLogin ?? new TimeInGame());
+            Assert.Null(driver.newDayCheck);
+            Assert.Equal(0, game.Platform.SecureStore.FlushCount);
+            Assert.Single(game.Host.Log.Lines, l => l.Message.Contains("no usable time"));
+        }
+    }
+
     [Fact]
     public void The_first_check_only_sets_the_reference_and_the_timer_fires_the_check_again_at_midnight()
     {

@@ -50,17 +50,23 @@ public class ServerTimeTests
     [InlineData("{\"er\":\"busy\",\"ti\":\"20240229120000\"}")]
     [InlineData("{\"er\":1.5,\"ti\":\"20240229120000\"}")]
     [InlineData("{\"ti\":\"20240229120000+07\"}")]
-    public void Only_the_time_text_decides_whatever_the_error_code_holds(string body)
+    [InlineData("\uFEFF{\"er\":0,\"ti\":\"20240229120000\"}")]
+    [InlineData("{\"er\":0,\"ti\":\"99981231235959\"}", 9998, 12, 31, 23, 59, 59)]
+    public void Only_the_time_text_decides_whatever_the_error_code_or_a_byte_order_mark_before_it(string body,
+        int year = 2024, int month = 2, int day = 29, int hour = 12, int minute = 0, int second = 0)
     {
         var (game, calls) = Fetch();
         using var _ = game;
         game.Platform.Http.Answer(0, 200, body);
         game.Step();
         Assert.Equal([true], calls);
-        Assert.Equal(new DateTime(2024, 2, 29, 12, 0, 0), UtilityGame.CurrentTimeServerNowTimeZoneZero);
+        Assert.Equal(new DateTime(year, month, day, hour, minute, second), UtilityGame.CurrentTimeServerNowTimeZoneZero);
     }
 
     [Theory]
+    [InlineData(200, "{\"er\":0,\"ti\":\"99991231235959\"}")] // the day check cannot use the last year of the calendar
+    [InlineData(200, "{\"er\":0,\"ti\":\"99990101000000\"}")]
+    [InlineData(200, "\uFEFF")]
     [InlineData(200, "{\"er\":0,\"ti\":\"20240229\"}")]
     [InlineData(200, "{\"er\":0,\"ti\":20240229120000}")]
     [InlineData(200, "[\"20240229120000\"]")]
@@ -80,6 +86,7 @@ public class ServerTimeTests
         Assert.Equal([false], calls);
         Assert.False(UtilityGame.haveTimeServer);
         Assert.Equal(before, UtilityGame.CurrentTimeServerNowTimeZoneZero);
+        Assert.Single(game.Host.Log.Lines, l => l.Message.Contains("no usable time"));
     }
 
     [Fact]
@@ -107,5 +114,41 @@ public class ServerTimeTests
         Assert.Equal(new DateTime(2024, 3, 11, 12, 0, 0), UtilityGame.CurrentTimeServerNowTimeZoneZero);
         GameManager.Instance!.isCheatTime = false;
         Assert.Equal(new DateTime(2024, 3, 10, 12, 0, 0), UtilityGame.CurrentTimeServerNowTimeZoneZero);
+    }
+
+    [Fact]
+    public void Two_date_probes_in_one_scene_send_one_request()
+    {
+        using var game = new GameHost();
+        var probes = new[] { "first", "second" }.Select(name =>
+        {
+            var template = Engine.Core.SceneObject.CreateTemplate(name);
+            template.AddComponent<TimeManager>();
+            return template;
+        }).ToArray();
+        game.World.Content.Register("Scenes/Probes", new Engine.Scenes.SceneAsset("Probes", probes));
+
+        Engine.Scenes.SceneManager.LoadScene("Probes");
+        game.Step(2);
+
+        Assert.Equal([LongArm.Game.Services.Platform.Settings.DateProbeFirstUrl], game.Platform.Http.Requests.Select(r => r.Url));
+        Assert.Equal("first", TimeManager.Instance.Name);
+    }
+
+    [Theory]
+    [InlineData(1e30f, 9999)]
+    [InlineData(3.4e38f, 9999)]
+    [InlineData(-1e30f, 1)]
+    public void An_offset_beyond_the_calendar_stops_the_clock_at_its_end(float offset, int year)
+    {
+        using var game = new GameHost();
+        UtilityGame.SetServerTime(new DateTime(2024, 3, 10, 12, 0, 0));
+        GameManager.Instance!.isCheatTime = true;
+        Preferences.SetFloat("cheat_time", offset);
+
+        var now = UtilityGame.CurrentTimeServerNowTimeZoneZero;
+
+        Assert.Equal(year == 1 ? DateTime.MinValue : DateTime.MaxValue, now);
+        Assert.Equal(year, now.Year);
     }
 }

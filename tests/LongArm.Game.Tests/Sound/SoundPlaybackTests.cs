@@ -131,6 +131,26 @@ public sealed class SoundPlaybackTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0.5f, 0.5f, false)]
+    [InlineData(0f, 0f, false)]
+    [InlineData(1f, 1f, false)]
+    [InlineData(-5f, 0f, true)]
+    [InlineData(1e30f, 1f, true)]
+    [InlineData(float.NaN, 1f, true)]
+    public void A_volume_preference_is_kept_within_0_and_1_and_one_outside_is_logged(float stored, float used, bool logged)
+    {
+        SoundManager.ReadPreference = (key, fallback) => key == SoundManager.VOLUME_MUSIC_KEY ? stored : fallback;
+
+        SoundManager.PlaySound(SoundName.Win);
+
+        var player = _host.World.GetSystem<SoundSystem>().Player;
+        Assert.Equal((used, 1f), (player.MusicVolume, player.EffectVolume));
+        var lines = _host.Log.Lines.Where(l => l.Message.Contains("\"VolumeMusic\"")).ToList();
+        Assert.Equal(logged ? 1 : 0, lines.Count);
+        if (logged) Assert.Contains("outside 0 to 1", lines[0].Message);
+    }
+
+    [Theory]
     [InlineData(null, "is missing")]
     [InlineData("{ \"entries\": [ { \"soundName\": \"Nope\" } ] }", "is broken")]
     [InlineData("not json", "is broken")]

@@ -25,14 +25,24 @@ public static class JsonValues
         _ => throw Bad(property, "true or false"),
     };
 
-    public static List<int> IntList(JsonProperty property)
+    /// <summary>
+    /// An array of 32-bit integers. A member that is not an array fails; an entry that is not such an
+    /// integer, or that <paramref name="accept"/> refuses, becomes 0 and is added to
+    /// <paramref name="unreadable"/> by its index, so one bad entry costs only itself.
+    /// </summary>
+    public static List<int> IntList(JsonProperty property, ICollection<string> unreadable, Func<int, bool>? accept = null)
     {
         if (property.Value.ValueKind != JsonValueKind.Array) throw Bad(property, "an array of integers");
         var list = new List<int>(property.Value.GetArrayLength());
         foreach (var entry in property.Value.EnumerateArray())
         {
-            if (entry.ValueKind != JsonValueKind.Number || !entry.TryGetInt32(out var value)) throw Bad(property, "an array of integers");
-            list.Add(value);
+            if (entry.ValueKind == JsonValueKind.Number && entry.TryGetInt32(out var value) && (accept == null || accept(value)))
+            {
+                list.Add(value);
+                continue;
+            }
+            unreadable.Add($"\"{property.Name}\"[{list.Count}] should be {(accept == null ? "a 32-bit integer" : "one of the known values")} but is {entry.GetRawText()}");
+            list.Add(0);
         }
         return list;
     }

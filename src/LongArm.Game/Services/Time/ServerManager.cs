@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Text.Json;
 using LongArm.Game.Foundation;
 using LongArm.Engine.Logging;
@@ -32,20 +33,28 @@ public sealed class ServerManager : PersistentSingleton<ServerManager>
         while (!request.IsDone) yield return null;
 
         var time = request.IsNetworkError || request.IsHttpError ? null : UtilityGame.ConvertStringTime(ReadTimeText(request.Text, url));
-        if (time is { } utc) UtilityGame.SetServerTime(utc);
-        else Log.Warning($"Time service {url}: no usable time (network error: {request.IsNetworkError}, status {request.StatusCode}).");
-        getTimeSuccess(time != null);
+        if (time is { } utc && TimeInGame.CanHold(utc))
+        {
+            UtilityGame.SetServerTime(utc);
+            getTimeSuccess(true);
+            yield break;
+        }
+        Log.Warning(time is { } late
+            ? $"Time service {url}: the time {late.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)} is beyond what the day check can use; no usable time."
+            : $"Time service {url}: no usable time (network error: {request.IsNetworkError}, status {request.StatusCode}).");
+        getTimeSuccess(false);
     }
 
     /// <summary>
-    /// The time text of the answer: its "ti" when the body is a JSON object holding it as text. The error
-    /// code "er" is not looked at, so an answer whose "er" has another form still gives its time.
+    /// The time text of the answer: its "ti" when the body is a JSON object holding it as text. A byte-order
+    /// mark before the object is skipped (some servers write one). The error code "er" is not looked at, so
+    /// an answer whose "er" has another form still gives its time.
     /// </summary>
     private static string? ReadTimeText(string body, string url)
     {
         try
         {
-            using var document = JsonDocument.Parse(body);
+            using var document = JsonDocument.Parse(body.AsMemory(body.StartsWith('\uFEFF') ? 1 : 0));
             var root = document.RootElement;
             return root.ValueKind == JsonValueKind.Object && root.TryGetProperty(nameof(TimeData.ti), out var ti) && ti.ValueKind == JsonValueKind.String
                 ? ti.GetString()

@@ -18,11 +18,8 @@ public sealed class TimeManager : SceneSingleton<TimeManager>
     public DateTime currentTime;
     public bool check;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        if (!IsDestroyed) UpdateTime();
-    }
+    /// <summary>The probe starts once, when the kept instance is created; a duplicate never gets here.</summary>
+    protected override void OnInstanceAwake() => UpdateTime();
 
     public void UpdateTime()
     {
