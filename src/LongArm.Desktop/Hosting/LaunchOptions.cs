@@ -12,6 +12,8 @@ public sealed record LaunchOptions
     public int Frames { get; init; } = 30;
     public bool ShowHelp { get; init; }
     public bool Showcase { get; init; }
+    /// <summary>The showcase page to open instead of the drawing kinds and widgets: <see cref="HazardsPage"/>.</summary>
+    public string? ShowcasePage { get; init; }
     /// <summary>A cue to play once at start instead of the music: a sound check.</summary>
     public LongArm.Game.Sound.SoundName? PlaySound { get; init; }
     /// <summary>A window (one of the screen ids) to open over the first screen of play: to look at it, for instance in a screenshot.</summary>
@@ -19,6 +21,9 @@ public sealed record LaunchOptions
 
     /// <summary>True when the run only renders a fixed number of frames into a picture and exits.</summary>
     public bool IsScreenshotRun => ScreenshotFile != null;
+
+    /// <summary>The page of the showcase with every hazard.</summary>
+    public const string HazardsPage = "hazards";
 
     public const string Usage =
         """
@@ -30,6 +35,7 @@ public sealed record LaunchOptions
           --screenshot FILE   render, save the view as a PNG to FILE and exit
           --frames N          frames to run before the screenshot (default 30)
           --showcase          open the showcase of every drawing kind and widget
+          --showcase hazards  open the gallery of every hazard, idle and reacting
           --play-sound CUE    play one sound cue (Win, DogBark, ...) at start instead of the music
           --open-window ID    open a window (UI/WinPopup, UI/LosePopup, ...) over the first screen of play
           --help              show this text
@@ -61,6 +67,7 @@ public sealed record LaunchOptions
                     break;
                 case "--showcase":
                     options = options with { Showcase = true };
+                    if (i + 1 < args.Count && args[i + 1] == HazardsPage) options = options with { ShowcasePage = args[++i] };
                     break;
                 case "--data-dir":
                     if (!TryValue(args, ref i, out var dir)) return (null, "--data-dir needs a folder");

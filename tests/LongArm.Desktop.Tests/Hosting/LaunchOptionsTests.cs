@@ -19,7 +19,21 @@ public sealed class LaunchOptionsTests
     }
 
     [Theory]
+    [InlineData("--showcase", null)]
+    [InlineData("--showcase hazards", "hazards")]
+    [InlineData("--showcase hazards --frames 5", "hazards")]
+    public void The_showcase_takes_an_optional_page(string args, string? page)
+    {
+        var (options, error) = LaunchOptions.Parse(args.Split(' '));
+
+        Assert.Null(error);
+        Assert.True(options!.Showcase);
+        Assert.Equal(page, options.ShowcasePage);
+    }
+
+    [Theory]
     [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("--showcase pond", "unknown option 'pond'")]
     [InlineData("--data-dir", "--data-dir needs a folder")]
     [InlineData("--frames 0", "at least 1, not '0'")]
     [InlineData("--frames ten", "not 'ten'")]
