@@ -62,6 +62,7 @@ public static class Program
             return Unusable(folders, problem);
         }
 
+        AlsaMessages.Quiet(Environment.GetEnvironmentVariable);
         var fonts = new BackgroundWork<FontLibrary>("finding fonts", () => FontLibrary.Load(new FontLocator(), FontLanguages.All));
         var sounds = new BackgroundWork<IReadOnlyList<PcmClip>>("making sounds", GameSounds.BuildAll);
 

@@ -6,7 +6,7 @@ namespace LongArm.Desktop.Adapters;
 /// <summary>
 /// Sets every platform service of the game to its desktop implementation, in this order: settings
 /// (config folder), clock, data folder, signed store (its key beside the save in the data folder),
-/// analytics sink, ad simulator, HTTP, address opener. Throws <see cref="UnusableDataFolderException"/>
+/// analytics sink, ad simulator, HTTP, address opener, the session's language. Throws <see cref="UnusableDataFolderException"/>
 /// when the signing key cannot be read or written. Call once at start-up before the first scene loads; then tick
 /// <see cref="Ads"/> every frame and load the scene <see cref="LoadingScene.NAME"/>. The loading scene and
 /// the "Managers/" service templates are content assets.
@@ -34,6 +34,7 @@ public sealed class DesktopPlatform : IDisposable
         Platform.Ads = Ads;
         Platform.Http = _http;
         Platform.UrlOpener = new DesktopUrlOpener();
+        Platform.DeviceLocale = new DesktopLocale();
     }
 
     /// <summary>The ad simulator: call <see cref="AdSimulator.Tick"/> once per frame with the real frame time.</summary>

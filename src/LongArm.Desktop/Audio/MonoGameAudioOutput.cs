@@ -29,7 +29,8 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         }
         catch (Exception e) when (e is NoAudioHardwareException or DllNotFoundException or TypeInitializationException or InvalidOperationException)
         {
-            Log.Warning($"Audio: no sound device ({e.GetType().Name}: {e.Message}); the game runs silent");
+            Log.Warning($"Audio: no sound device ({e.GetType().Name}: {e.Message}); the game runs silent " +
+                $"(with {AlsaMessages.KeepSwitch}=3 the sound system prints its own reasons)");
             output.Dispose();
             return null;
         }

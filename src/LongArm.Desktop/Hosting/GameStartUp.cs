@@ -15,5 +15,6 @@ public static class GameStartUp
     {
         LoadingScene.Open(replayLevel ?? options.Level);
         if (options.PlaySound is { } cue) SoundManager.PlaySound(cue);
+        if (options.OpenWindow is { } window) StartWindowOpener.Add(window);
     }
 }

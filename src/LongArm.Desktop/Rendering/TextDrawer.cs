@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using FontStashSharp;
 using FontStashSharp.Interfaces;
 using LongArm.Desktop.Text;
@@ -12,17 +11,18 @@ namespace LongArm.Desktop.Rendering;
 /// <summary>
 /// Draws text items through the font library. The font lays glyphs out in its own pixels (y down);
 /// each glyph quad is then mapped through the item's transform like any other local geometry, so world
-/// text turns and scales with its object. The font size is picked to match the item's size on screen.
-/// Text that is not in composed form (Vietnamese often is not) is composed once and kept. Each line is
-/// placed by the item's alignment on its own; a wrapping item breaks its lines at the box's width.
+/// text turns and scales with its object. The font size is picked to match the item's size on screen,
+/// then made smaller where the text would not fit its box (<see cref="TextFit"/>). Before that a text is
+/// prepared once and kept (<see cref="TextPreparation"/>). Each line is placed by the item's alignment on its own.
 /// </summary>
 public sealed class TextDrawer : IFontStashRenderer2
 {
+    private const int MaxKept = 1024;
     private readonly FontLibrary _fonts;
     private readonly Tessellator _tessellator;
-    private readonly Dictionary<string, string> _composed = new(StringComparer.Ordinal);
-    private const int MaxLayouts = 1024;
-    private readonly Dictionary<(string, DynamicSpriteFont, int), TextLayout> _layouts = new();
+    private readonly Func<int, bool> _hasGlyph;
+    private readonly Dictionary<string, string> _prepared = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string Text, int Size, int Width, int Height, bool Wrap), FittedText> _fitted = new();
     private Matrix3x2 _glyphToPixels;
 
     public TextDrawer(GraphicsDevice device, FontLibrary fonts, Tessellator tessellator)
@@ -30,6 +30,7 @@ public sealed class TextDrawer : IFontStashRenderer2
         GraphicsDevice = device;
         _fonts = fonts;
         _tessellator = tessellator;
+        _hasGlyph = fonts.HasGlyph;
     }
 
     public GraphicsDevice GraphicsDevice { get; }
@@ -38,15 +39,16 @@ public sealed class TextDrawer : IFontStashRenderer2
     {
         var text = item.Text;
         if (string.IsNullOrEmpty(text) || !_fonts.HasFaces || item.FontSize <= 0f) return;
-        text = Composed(text);
+        text = Prepared(text);
 
         var pixelsPerUnit = new Vector2(toPixels.M21, toPixels.M22).Length();
-        if (pixelsPerUnit * item.FontSize < 1f) return;
-        var font = _fonts.At(item.FontSize * pixelsPerUnit);
-        var unitsPerGlyphPixel = item.FontSize / font.FontSize;
+        var pixelSize = item.FontSize * pixelsPerUnit;
+        if (pixelSize < 1f) return;
+        var fitted = Fitted(text, pixelSize, item.Size * pixelsPerUnit, item.Wrap);
+        var font = fitted.Font;
+        var unitsPerGlyphPixel = fitted.PixelsPerGlyphPixel(pixelSize) / pixelsPerUnit;
 
-        var wrapWidth = item.Wrap && item.Size.X > 0f ? item.Size.X / unitsPerGlyphPixel : float.PositiveInfinity;
-        var layout = Layout(text, font, wrapWidth);
+        var layout = fitted.Layout;
         var lineHeight = font.LineHeight * unitsPerGlyphPixel;
         var height = layout.Lines.Length * lineHeight;
         var origin = RenderMath.PivotOffset(item.Size, item.Pivot);
@@ -92,25 +94,24 @@ public sealed class TextDrawer : IFontStashRenderer2
         return mesh.AddVertex(p.X, p.Y, vertex.Color, vertex.TextureCoordinate.X, vertex.TextureCoordinate.Y);
     }
 
-    private string Composed(string text)
+    /// <summary>The text composed (NFC) and with its Thai marks placed, worked out once per text.</summary>
+    private string Prepared(string text)
     {
-        if (text.IsNormalized(NormalizationForm.FormC)) return text;
-        if (!_composed.TryGetValue(text, out var composed))
-        {
-            composed = text.Normalize(NormalizationForm.FormC);
-            _composed[text] = composed;
-        }
-        return composed;
+        if (_prepared.TryGetValue(text, out var prepared)) return prepared;
+        if (_prepared.Count >= MaxKept) _prepared.Clear();
+        prepared = TextPreparation.Prepare(text, _hasGlyph);
+        _prepared[text] = prepared;
+        return prepared;
     }
 
-    /// <summary>The text's lines for this font and width, laid out once and kept (a text field's every state adds one).</summary>
-    private TextLayout Layout(string text, DynamicSpriteFont font, float wrapWidth)
+    /// <summary>The text fitted to its box (sizes in screen pixels), worked out once per text, size and box and kept (a text field's every state adds one).</summary>
+    private FittedText Fitted(string text, float pixelSize, Vector2 box, bool wrap)
     {
-        var key = (text, font, float.IsPositiveInfinity(wrapWidth) ? -1 : (int)wrapWidth);
-        if (_layouts.TryGetValue(key, out var layout)) return layout;
-        if (_layouts.Count >= MaxLayouts) _layouts.Clear();
-        layout = TextLayout.For(text, font, wrapWidth);
-        _layouts[key] = layout;
-        return layout;
+        var key = (text, (int)MathF.Round(pixelSize), (int)box.X, (int)box.Y, wrap);
+        if (_fitted.TryGetValue(key, out var fitted)) return fitted;
+        if (_fitted.Count >= MaxKept) _fitted.Clear();
+        fitted = TextFit.Fit(text, _fonts, pixelSize, box.X, box.Y, wrap);
+        _fitted[key] = fitted;
+        return fitted;
     }
 }

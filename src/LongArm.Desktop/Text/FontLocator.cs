@@ -6,7 +6,9 @@ namespace LongArm.Desktop.Text;
 /// <summary>
 /// Asks fontconfig which installed face serves each language. Matching by family name always returns
 /// something, even a font without the script, so the match is by language and the answer's own
-/// language list is checked: a face that does not list the language does not cover it.
+/// language list is checked: a face that does not list the language does not cover it. fontconfig also
+/// weighs the caller's locale (under a Chinese locale every language matched the Chinese face, which
+/// has no Thai and no Vietnamese), so it is asked in the portable locale, where only the language asked counts.
 /// </summary>
 public sealed class FontLocator
 {
@@ -57,6 +59,8 @@ public sealed class FontLocator
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
+            start.Environment["LC_ALL"] = "C.UTF-8";
+            start.Environment.Remove("LANGUAGE");
             start.ArgumentList.Add("-f");
             start.ArgumentList.Add("%{file}|%{index}|%{lang}");
             start.ArgumentList.Add(pattern);

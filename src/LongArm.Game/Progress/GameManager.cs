@@ -3,6 +3,7 @@ using LongArm.Engine.Core;
 using LongArm.Engine.Scenes;
 using LongArm.Game.Foundation;
 using LongArm.Game.Foundation.Inventory;
+using LongArm.Game.Foundation.Localization;
 using LongArm.Game.Services;
 using LongArm.Game.Services.Analytics;
 
@@ -37,6 +38,10 @@ public sealed class GameManager : PersistentSingleton<GameManager>
     /// <summary>Every outfit that a level wins, sorted by that level (built by the loading scene).</summary>
     public List<Outfit> dataLevelUnlock = new();
 
+    /// <summary>The localisation service in use, set by the loading scene's language set-up.</summary>
+    [NonSerializedField]
+    public Localization localization = null!;
+
     public List<Language> systemLanguages = new();
 
     private int indexReward;
@@ -57,18 +62,18 @@ public sealed class GameManager : PersistentSingleton<GameManager>
     {
         systemLanguages =
         [
-            new("en", "English", "English"),
-            new("fr", "Français", "French"),
-            new("ja", "日本語", "Japanese"),
-            new("ko", "한국어", "Korean"),
-            new("zhcn", "简体中文", "ChineseSimplified"),
-            new("zhtw", "繁體中文", "ChineseTraditional"),
-            new("ru", "Русский", "Russian"),
-            new("pt", "Português", "Portuguese"),
-            new("id", "Indonesia", "Indonesian"),
-            new("sp", "Español", "Spanish"),
-            new("vi", "Tiếng Việt", "Vietnamese"),
-            new("th", "ไทย", "Thai"),
+            new("en", "English", DeviceLanguage.English),
+            new("fr", "Français", DeviceLanguage.French),
+            new("ja", "日本語", DeviceLanguage.Japanese),
+            new("ko", "한국어", DeviceLanguage.Korean),
+            new("zhcn", "简体中文", DeviceLanguage.ChineseSimplified),
+            new("zhtw", "繁體中文", DeviceLanguage.ChineseTraditional),
+            new("ru", "Русский", DeviceLanguage.Russian),
+            new("pt", "Português", DeviceLanguage.Portuguese),
+            new("id", "Indonesia", DeviceLanguage.Indonesian),
+            new("sp", "Español", DeviceLanguage.Spanish),
+            new("vi", "Tiếng Việt", DeviceLanguage.Vietnamese),
+            new("th", "ไทย", DeviceLanguage.Thai),
         ];
     }
 

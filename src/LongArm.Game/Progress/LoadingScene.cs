@@ -1,3 +1,4 @@
+using LongArm.Engine.Logging;
 using LongArm.Engine.Scenes;
 
 namespace LongArm.Game.Progress;
@@ -15,6 +16,9 @@ public static class LoadingScene
     public static void Open(int? startLevel = null)
     {
         SceneManager.LoadScene(NAME);
-        if (startLevel is { } level) GameManager.Instance!.dataCreatePlayer.level = level;
+        if (startLevel is not { } level) return;
+        var record = GameManager.Instance?.dataCreatePlayer;
+        if (record is null) Log.Error($"Loading: the game cannot start on level {level}: the loading scene made no player record.");
+        else record.level = level;
     }
 }

@@ -2,8 +2,10 @@ using System.Collections;
 using System.Globalization;
 using LongArm.Engine.Core;
 using LongArm.Engine.Logging;
+using LongArm.Engine.Preferences;
 using LongArm.Engine.Timers;
 using LongArm.Game.Foundation;
+using LongArm.Game.Foundation.Localization;
 using LongArm.Game.Services;
 using LongArm.Game.Services.Ads;
 using LongArm.Game.Services.Analytics;
@@ -12,8 +14,8 @@ using LongArm.Game.Services.Time;
 namespace LongArm.Game.Progress;
 
 /// <summary>
-/// The driver of the loading scene, the first scene the game opens. When created it starts its
-/// routine, two steps one frame apart:
+/// The driver of the loading scene, the first scene the game opens. When created it sets the display
+/// language (<see cref="SetupLanguage"/>), then starts its routine, two steps one frame apart:
 /// <list type="number">
 /// <item>note the loading start, build the language list, start analytics, load the record (binding the
 /// inventory), and set up the ad facade; then wait one frame;</item>
@@ -36,7 +38,20 @@ public sealed class SceneLoadData : Component
     /// <summary>Length in seconds of the day-change timer last started.</summary>
     public double newDayCheckSeconds;
 
-    protected override void Awake() => StartRoutine(LoadResource());
+    protected override void Awake()
+    {
+        SetupLanguage();
+        StartRoutine(LoadResource());
+    }
+
+    /// <summary>The game manager takes the localisation service and sets the player's language: the "LanguageSetting" preference, else the device's (see <see cref="LanguageChoice"/>).</summary>
+    public void SetupLanguage()
+    {
+        var setting = Preferences.GetString(LanguageChoice.LANGUAGE_SETTING, "");
+        var manager = GameManager.Instance!;
+        manager.localization = Localization.Current;
+        manager.localization.localCultureInfo = LanguageChoice.CultureFor(setting, static () => Platform.DeviceLocale.SystemLanguage);
+    }
 
     /// <summary>One step of the loading bar: +0.03 while below 1, posted as <see cref="EventID.UpdateSlideLoading"/> (34 steps from 0, the last about 1.02).</summary>
     public void UpdateSlider()

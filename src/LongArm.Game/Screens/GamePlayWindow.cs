@@ -1,4 +1,5 @@
 using LongArm.Engine.UI;
+using LongArm.Game.Foundation.Localization;
 using LongArm.Game.Progress;
 
 namespace LongArm.Game.Screens;
@@ -10,6 +11,6 @@ public sealed class GamePlayWindow : WindowController<WindowProperties>
 
     protected override void OnPropertiesSet()
     {
-        if (levelTxt is not null) levelTxt.Text = string.Format("Level {0}", GameManager.Instance!.dataCreatePlayer.level);
+        if (levelTxt is not null) levelTxt.Text = UtilityGame.Format(LocalizeKeys.Text(LocalizeKeys.LEVEL_FORMAT), GameManager.Instance!.dataCreatePlayer.level);
     }
 }

@@ -1,5 +1,6 @@
 using LongArm.Engine.UI;
 using LongArm.Game.Foundation;
+using LongArm.Game.Foundation.Localization;
 using LongArm.Game.Level;
 using LongArm.Game.Progress;
 
@@ -19,7 +20,7 @@ public sealed class MenuWindow : WindowController<WindowProperties>
 
     protected override void OnPropertiesSet()
     {
-        if (levelTxt is not null) levelTxt.Text = string.Format("Level {0}", GameManager.Instance!.dataCreatePlayer.level);
+        if (levelTxt is not null) levelTxt.Text = UtilityGame.Format(LocalizeKeys.Text(LocalizeKeys.LEVEL_FORMAT), GameManager.Instance!.dataCreatePlayer.level);
         GameController.Instance!.LoadLevel(false);
         this.PostEvent(EventID.ActiveSkinCamera, true);
         GameStates.Instance!.GameState = GameState.Prepare;

@@ -11,11 +11,11 @@ public sealed class DataFoldersTests
         { "relative/dir", "", "/home/ann/.local/share/LongArm", "/home/ann/.config/LongArm" },
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(XdgCases))]
     public void On_linux_the_folders_follow_the_xdg_variables(string? dataHome, string? configHome, string data, string config)
     {
-        if (!OperatingSystem.IsLinux()) return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "the XDG folders are where Linux keeps them");
         var env = new Dictionary<string, string?> { ["HOME"] = "/home/ann", ["XDG_DATA_HOME"] = dataHome, ["XDG_CONFIG_HOME"] = configHome };
 
         var folders = DataFolders.Resolve(null, name => env.GetValueOrDefault(name));

@@ -8,12 +8,13 @@ public sealed class LaunchOptionsTests
     [Fact]
     public void Every_flag_is_read()
     {
-        var (options, error) = LaunchOptions.Parse(["--data-dir", "/tmp/x", "--fullscreen", "--screenshot", "a.png", "--frames", "12", "--showcase", "--play-sound", "dogbark"]);
+        var (options, error) = LaunchOptions.Parse(["--data-dir", "/tmp/x", "--fullscreen", "--screenshot", "a.png", "--frames", "12", "--showcase", "--play-sound", "dogbark", "--open-window", "UI/LosePopup"]);
 
         Assert.Null(error);
         Assert.Equal(new LaunchOptions
         {
             DataDir = "/tmp/x", Fullscreen = true, ScreenshotFile = "a.png", Frames = 12, Showcase = true, PlaySound = SoundName.DogBark,
+            OpenWindow = "UI/LosePopup",
         }, options);
     }
 
@@ -25,6 +26,19 @@ public sealed class LaunchOptionsTests
     }
 
     [Theory]
+    [InlineData("--showcase", null)]
+    [InlineData("--showcase hazards", "hazards")]
+    [InlineData("--showcase hazards --frames 5", "hazards")]
+    public void The_showcase_takes_an_optional_page(string args, string? page)
+    {
+        var (options, error) = LaunchOptions.Parse(args.Split(' '));
+
+        Assert.Null(error);
+        Assert.True(options!.Showcase);
+        Assert.Equal(page, options.ShowcasePage);
+    }
+
+    [Theory]
     [InlineData("--bogus", "unknown option '--bogus'")]
     [InlineData("--level", "--level needs a number")]
     [InlineData("--level 0", "at least 1, not '0'")]
@@ -33,6 +47,7 @@ public sealed class LaunchOptionsTests
     [InlineData("--replay a.json --record b.json", "--replay and --record cannot both be given")]
     [InlineData("--replay a.json --level 3", "a replay starts on the level it was recorded on")]
     [InlineData("--showcase --record b.json", "--showcase plays no level")]
+    [InlineData("--showcase pond", "unknown option 'pond'")]
     [InlineData("--data-dir", "--data-dir needs a folder")]
     [InlineData("--frames 0", "at least 1, not '0'")]
     [InlineData("--frames ten", "not 'ten'")]
@@ -40,6 +55,8 @@ public sealed class LaunchOptionsTests
     [InlineData("--windowed --fullscreen", "cannot both be given")]
     [InlineData("--play-sound Meow", "'Meow' is not a sound cue")]
     [InlineData("--play-sound 99", "'99' is not a sound cue")]
+    [InlineData("--open-window", "--open-window needs a window id")]
+    [InlineData("--open-window UI/Nothing", "'UI/Nothing' is not a window (one of UI/MenuWindow,")]
     public void A_bad_flag_gets_a_message_naming_it(string args, string message)
     {
         var (options, error) = LaunchOptions.Parse(args.Split(' '));

@@ -1,10 +1,10 @@
 using FontStashSharp;
+using LongArm.Desktop.Tests.Window;
 using LongArm.Desktop.Text;
-using Xunit.Abstractions;
 
 namespace LongArm.Desktop.Tests.Text;
 
-public sealed class FontTests(ITestOutputHelper output)
+public sealed class FontTests
 {
     [Theory]
     [InlineData("/f/Noto.ttf|0|en|fr|ru", "fr", true)]
@@ -18,14 +18,13 @@ public sealed class FontTests(ITestOutputHelper output)
         if (covers) Assert.EndsWith(language == "zh-cn" ? "CJK.ttc" : "Noto.ttf", face.File);
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_face_taken_out_of_a_system_collection_loads_and_measures_cjk_text()
     {
         var (found, _) = new FontLocator().Locate(["ko"]);
         if (found.Count == 0 || !found[0].Face.File.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase))
         {
-            output.WriteLine("Skipped: no font collection serves Korean here (apt-get install fonts-noto-cjk)");
-            return;
+            MachineNeeds.Missing("no font collection serves Korean here (apt-get install fonts-noto-cjk)");
         }
         var bytes = File.ReadAllBytes(found[0].Face.File);
 
@@ -35,6 +34,26 @@ public sealed class FontTests(ITestOutputHelper output)
 
         Assert.False(FontCollection.IsCollection(face));
         Assert.True(system.GetFont(32).MeasureString("보물을 잡아라").X > 100f);
+    }
+
+    [FontsFact]
+    public void The_faces_found_do_not_depend_on_the_users_locale()
+    {
+        var before = (Environment.GetEnvironmentVariable("LANG"), Environment.GetEnvironmentVariable("LC_ALL"));
+        var neutral = new FontLocator().Locate(["fr", "vi", "th", "ja"]).Found;
+        try
+        {
+            Environment.SetEnvironmentVariable("LANG", "zh_CN.UTF-8");
+            Environment.SetEnvironmentVariable("LC_ALL", "zh_CN.UTF-8");
+            var (found, missing) = new FontLocator().Locate(["fr", "vi", "th", "ja"]);
+            Assert.Empty(missing);
+            Assert.Equal(neutral, found);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("LANG", before.Item1);
+            Environment.SetEnvironmentVariable("LC_ALL", before.Item2);
+        }
     }
 
     [Fact]

@@ -36,6 +36,21 @@ public sealed class AudioDeviceTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void The_search_for_a_sound_device_prints_nothing_to_the_terminal()
+    {
+        // The sound library's own device search, as on a player's machine; where no card answers (a build
+        // machine), ALSA would print its reasons to stderr.
+        var shot = Path.Combine(Path.GetTempPath(), $"longarm-quiet-{Guid.NewGuid():N}.png");
+        using var game = GameProcess.Start(["--screenshot", shot, "--frames", "10"],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["ALSOFT_DRIVERS"] = null });
+
+        Assert.Equal(0, game.WaitForExit(RunTimeout));
+        Assert.DoesNotContain("ALSA lib", game.Output);
+        Assert.True(File.Exists(shot));
+        File.Delete(shot);
+    }
+
+    [Fact]
     public void With_no_sound_device_the_game_runs_and_logs_one_line()
     {
         var shot = Path.Combine(Path.GetTempPath(), $"longarm-silent-{Guid.NewGuid():N}.png");

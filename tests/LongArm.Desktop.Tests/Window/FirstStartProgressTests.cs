@@ -19,15 +19,11 @@ public sealed partial class FirstStartProgressTests(ITestOutputHelper output)
     private const string StepTwo = "Loading: outfits ready, time asked, loading the scene 'Gameplay'";
     private const string InGameplay = "drawing the scene 'Gameplay'";
 
-    [Fact]
+    [SkippableFact]
     public void A_won_level_is_saved_at_once_and_when_focus_goes_and_the_second_start_goes_on_from_it()
     {
-        using var display = XvfbDisplay.TryOpen(out var reason);
-        if (display == null || XvfbDisplay.FindTool("xdotool") == null)
-        {
-            output.WriteLine($"Skipped: {(display == null ? reason : "xdotool is not installed")}");
-            return;
-        }
+        MachineNeeds.Tool("xdotool", "xdotool");
+        using var display = XvfbDisplay.Open();
         var data = Directory.CreateTempSubdirectory("longarm-progress-").FullName;
         var record = Path.Combine(data, "progress.save");
         var analytics = Path.Combine(data, "analytics.jsonl");

@@ -12,15 +12,10 @@ public sealed partial class GameStartUpTests(ITestOutputHelper output)
 {
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(60);
 
-    [Fact]
+    [SkippableFact]
     public void The_game_starts_through_the_loading_scene_saves_on_quit_and_keeps_its_record()
     {
-        using var display = XvfbDisplay.TryOpen(out var reason);
-        if (display == null)
-        {
-            output.WriteLine($"Skipped: {reason}");
-            return;
-        }
+        using var display = XvfbDisplay.Open();
         var data = Directory.CreateTempSubdirectory("longarm-startup-").FullName;
         try
         {

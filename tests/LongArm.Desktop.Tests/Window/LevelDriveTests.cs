@@ -12,15 +12,11 @@ public sealed partial class LevelDriveTests(ITestOutputHelper output)
 {
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(60);
 
-    [Fact]
+    [SkippableFact]
     public void Level_one_is_won_by_dragging_the_hand_to_the_bag_and_letting_go()
     {
-        using var display = XvfbDisplay.TryOpen(out var reason);
-        if (display == null || XvfbDisplay.FindTool("xdotool") == null)
-        {
-            output.WriteLine($"Skipped: {(display == null ? reason : "xdotool is not installed")}");
-            return;
-        }
+        MachineNeeds.Tool("xdotool", "xdotool");
+        using var display = XvfbDisplay.Open();
         var data = Directory.CreateTempSubdirectory("longarm-drive-").FullName;
         try
         {

@@ -15,15 +15,11 @@ public sealed class ReplayWindowTests(ITestOutputHelper output)
 
     private const string EndLine = "Replay: the level after the last frame: ";
 
-    [Fact]
+    [SkippableFact]
     public void A_drive_recorded_in_the_window_replays_in_the_window_and_headless_to_the_same_state()
     {
-        using var display = XvfbDisplay.TryOpen(out var reason);
-        if (display == null || XvfbDisplay.FindTool("xdotool") == null)
-        {
-            output.WriteLine($"Skipped: {(display == null ? reason : "xdotool is not installed")}");
-            return;
-        }
+        MachineNeeds.Tool("xdotool", "xdotool");
+        using var display = XvfbDisplay.Open();
         var folder = Directory.CreateTempSubdirectory("longarm-replay-").FullName;
         try
         {

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Xunit.Abstractions;
 
 namespace LongArm.Desktop.Tests.Window;
 
@@ -10,19 +9,15 @@ namespace LongArm.Desktop.Tests.Window;
 /// keyboard reaches the showcase's text field. While a button is held
 /// only relative moves reach the window, and a frame is left between events.
 /// </summary>
-public sealed partial class WindowInputTests(ITestOutputHelper output)
+public sealed partial class WindowInputTests
 {
     private static readonly TimeSpan Step = TimeSpan.FromSeconds(5);
 
-    [Fact]
+    [SkippableFact]
     public void A_mouse_drag_moves_the_ball_and_a_click_presses_the_button()
     {
-        using var display = XvfbDisplay.TryOpen(out var reason);
-        if (display == null || XvfbDisplay.FindTool("xdotool") == null)
-        {
-            output.WriteLine($"Skipped: {(display == null ? reason : "xdotool is not installed")}");
-            return;
-        }
+        MachineNeeds.Tool("xdotool", "xdotool");
+        using var display = XvfbDisplay.Open();
 
         using var game = GameProcess.Start(["--showcase"], new Dictionary<string, string?> { ["DISPLAY"] = display.Name });
         Assert.True(game.WaitForLog("first frame drawn", TimeSpan.FromSeconds(60)), game.Output);

@@ -4,7 +4,8 @@ namespace LongArm.Desktop.Tests.Window;
 
 /// <summary>
 /// An X display for window tests: the one in DISPLAY when set, else a private Xvfb started for the test
-/// (and stopped with it). When neither can be had the test says why and passes without running.
+/// (and stopped with it). When neither can be had the test stops there, skipped with the reason
+/// (<see cref="MachineNeeds"/>).
 /// </summary>
 public sealed class XvfbDisplay : IDisposable
 {
@@ -18,18 +19,14 @@ public sealed class XvfbDisplay : IDisposable
 
     public string Name { get; }
 
-    public static XvfbDisplay? TryOpen(out string reason)
+    /// <summary>The display for a window test; without one the test ends as skipped (<see cref="MachineNeeds.Missing"/>).</summary>
+    public static XvfbDisplay Open()
     {
-        reason = "";
         var current = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(current)) return new XvfbDisplay(current, null);
 
         var xvfb = FindTool("Xvfb");
-        if (xvfb == null)
-        {
-            reason = "no DISPLAY and no Xvfb installed (apt-get install xvfb)";
-            return null;
-        }
+        if (xvfb == null) MachineNeeds.Missing("no DISPLAY and no Xvfb installed (apt-get install xvfb)");
         var start = new ProcessStartInfo(xvfb)
         {
             RedirectStandardOutput = true,
@@ -43,8 +40,7 @@ public sealed class XvfbDisplay : IDisposable
         {
             server.Kill();
             server.WaitForExit(TimeSpan.FromSeconds(5));
-            reason = "Xvfb did not start within 15 s";
-            return null;
+            MachineNeeds.Missing("Xvfb did not start within 15 s");
         }
         return new XvfbDisplay(":" + line.GetAwaiter().GetResult()!.Trim(), server);
     }

@@ -23,6 +23,20 @@ public sealed class JournalWindow : WindowController
     }
 }
 
+/// <summary>A window with a close button of its own, which closes it and notes the press in the journal.</summary>
+public sealed class ClosableWindow : WindowController
+{
+    public UIButton? closeBtn;
+
+    public override UIButton? CloseButton => closeBtn;
+
+    protected internal override void Awake() => closeBtn?.OnClick.AddListener(() =>
+    {
+        JournalWindow.Journal.Add($"{WindowId} close pressed");
+        Close();
+    });
+}
+
 public sealed class ClaimProperties : WindowProperties
 {
     public int Outfit;
@@ -51,6 +65,20 @@ public static class WindowFixture
         var root = SceneObject.CreateTemplate(id.Replace("UI/", ""));
         root.AddComponent<UIRect>().StretchToParent();
         root.AddComponent<T>().isPopup = popup;
+        host.World.Content.Register(id, root);
+    }
+
+    /// <summary>Registers a window asset like <see cref="RegisterWindow{T}"/> whose close button is its child "Close".</summary>
+    public static void RegisterClosableWindow(HeadlessHost host, string id, bool popup = false)
+    {
+        var root = SceneObject.CreateTemplate(id.Replace("UI/", ""));
+        root.AddComponent<UIRect>().StretchToParent();
+        var close = SceneObject.CreateTemplate("Close");
+        close.Transform.SetParent(root.Transform, false);
+        close.AddComponent<UIRect>();
+        var window = root.AddComponent<ClosableWindow>();
+        window.isPopup = popup;
+        window.closeBtn = close.AddComponent<UIButton>();
         host.World.Content.Register(id, root);
     }
 

@@ -181,23 +181,33 @@ public sealed class WindowFrameTests
         Assert.Equal(0, claim.LastOutfit);
     }
 
-    [Fact]
-    public void Escape_closes_the_current_window_only_when_there_is_a_previous_one()
+    [Theory]
+    [InlineData("no close button", false)]
+    [InlineData("close button", true)]
+    [InlineData("close button hidden", false)]
+    [InlineData("close button not interactable", false)]
+    [InlineData("back key off", false)]
+    public void Escape_presses_the_current_window_s_own_close_button_and_does_nothing_without_one(string setup, bool pressed)
     {
         using var host = new HeadlessHost();
-        var frame = FrameWith(host, "UI/Menu", "UI/Skin");
+        var frame = FrameWith(host, "UI/Menu", "UI/WinPopup");
+        RegisterClosableWindow(host, "UI/SettingPopup", popup: true);
         host.Step();
         frame.OpenWindow("UI/Menu");
+        var top = setup == "no close button" ? "UI/WinPopup" : "UI/SettingPopup";
+        frame.OpenWindow(top);
+        if (frame.GetWindow(top) is ClosableWindow { closeBtn: { } close })
+        {
+            if (setup == "close button hidden") close.SceneObject.SetActive(false);
+            if (setup == "close button not interactable") close.Interactable = false;
+        }
+        frame.closeOnBackKey = setup != "back key off";
 
         host.TapKey(Key.Escape);
         host.Step(2);
-        Assert.Equal("UI/Menu", frame.CurrentWindowId);
 
-        frame.OpenWindow("UI/Skin");
-        host.TapKey(Key.Escape);
-        host.Step(2);
-        Assert.Equal("UI/Menu", frame.CurrentWindowId);
-        Assert.True(frame.IsShown("UI/Menu"));
+        Assert.Equal(pressed ? ["UI/Menu"] : ["UI/Menu", top], History(frame));
+        Assert.Equal(pressed, JournalWindow.Journal.Contains("UI/SettingPopup close pressed"));
     }
 
     [Fact]

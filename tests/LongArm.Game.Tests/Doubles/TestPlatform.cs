@@ -12,6 +12,7 @@ public sealed class TestPlatform
     public ScriptedHttpGet Http { get; } = new();
     public RecordingUrlOpener UrlOpener { get; } = new();
     public ScriptedAdSdk Ads { get; } = new();
+    public FixedDeviceLocale DeviceLocale { get; } = new();
 
     public static TestPlatform Install(GameSettings? settings = null)
     {
@@ -23,6 +24,7 @@ public sealed class TestPlatform
         Platform.Http = platform.Http;
         Platform.UrlOpener = platform.UrlOpener;
         Platform.Ads = platform.Ads;
+        Platform.DeviceLocale = platform.DeviceLocale;
         Platform.Settings = settings ?? new GameSettings();
         return platform;
     }

@@ -18,8 +18,6 @@ public sealed class LevelCheckTableTests(ITestOutputHelper output)
         (3, Rule.STRAIGHT_DRAG), (3, Rule.EASE_CAP),
         (4, Rule.STRAIGHT_DRAG), (4, Rule.EASE_CAP),
         (5, Rule.STRAIGHT_DRAG), (5, Rule.EASE_CAP),
-        // The laser's emitters are drawn beyond its beam's collider; the pillars' round colliders sit under square drawings.
-        (3, Rule.COLLIDERS), (4, Rule.COLLIDERS), (5, Rule.COLLIDERS),
     ];
 
     [Fact]

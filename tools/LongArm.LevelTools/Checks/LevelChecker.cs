@@ -47,18 +47,33 @@ public static class LevelChecker
         return play.Controller.maxLevel;
     }
 
+    /// <summary>Checks one level; a check that throws ends that level's check with the exception as an error, and the next level goes on.</summary>
     public static LevelReport CheckLevel(int level, int lastShipped, CheckOptions options)
     {
         var report = new LevelReport { Level = level };
+        try
+        {
+            Measure(report, lastShipped, options);
+        }
+        catch (Exception e)
+        {
+            report.Breaks.Add(new RuleBreak(level, Rule.ERRORS, $"the check stopped: {e.GetType().Name}: {e.Message}"));
+        }
+        return report;
+    }
+
+    private static void Measure(LevelReport report, int lastShipped, CheckOptions options)
+    {
+        var level = report.Level;
         var asset = Path.Combine(options.ContentFolder, ResourcesFolderPath.LevelPath(level) + ".json");
         if (!File.Exists(asset))
         {
             if (level <= lastShipped)
                 report.Breaks.Add(new RuleBreak(level, Rule.STRUCTURE, $"no level asset ({ResourcesFolderPath.LevelPath(level)}), though the game plays levels up to {lastShipped}"));
-            return report;
+            return;
         }
         report.Exists = true;
-        if (!CheckStructure(report)) return report;
+        if (!CheckStructure(report)) return;
 
         var (solution, problem) = SolutionCheck.Run(level, options.ContentFolder);
         report.Solution = solution is null ? null : SolutionMeasure.Of(solution);
@@ -79,7 +94,6 @@ public static class LevelChecker
             report.Wins = RandomPlayer.CountWins(level, options.Tries, options.Seed, errors);
             Errors(report, "the random player's tries", errors);
         }
-        return report;
     }
 
     /// <summary>The structure, collider and view rules on the placed copy; false when there is no copy to go on with.</summary>

@@ -1,9 +1,11 @@
+using LongArm.Game.Foundation.Localization;
 using LongArm.Game.Services;
 
 namespace LongArm.LevelTools.Hosting;
 
 /// <summary>
-/// The platform services for a headless run of the game by the level tools: no disk, no network, no ads.
+/// The platform services for a headless run of the game by the level tools: no disk, no network, no ads,
+/// an English-speaking device.
 /// The record and files live in memory for the run, analytics are ready at once and go nowhere, the time
 /// service never answers, the clock stands at one instant. Nothing a level does depends on them, so a
 /// level plays here as it does in the window.
@@ -23,7 +25,13 @@ public static class OfflinePlatform
         Platform.Http = new NoNetwork();
         Platform.UrlOpener = new NoBrowser();
         Platform.Ads = new NoAds();
+        Platform.DeviceLocale = new EnglishDevice();
         Platform.Settings = new GameSettings();
+    }
+
+    private sealed class EnglishDevice : IDeviceLocale
+    {
+        public DeviceLanguage SystemLanguage => DeviceLanguage.English;
     }
 
     private sealed class StillClock : IClock

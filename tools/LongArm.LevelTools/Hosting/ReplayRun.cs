@@ -8,7 +8,9 @@ namespace LongArm.LevelTools.Hosting;
 /// <summary>
 /// Plays a replay headless, from a start like the window's on its level and view, frame by frame through
 /// the game's real components, and measures what the player did: the bends the arm had while the level
-/// was played, the seconds the finger spent dragging, the straight strokes its way was made of.
+/// was played, the seconds the finger spent dragging, the straight strokes its way was made of. When the
+/// last frame leaves the hand carrying home, frames without input run on until the level ends, as they
+/// would in the window.
 /// </summary>
 public static class ReplayRun
 {
@@ -38,10 +40,22 @@ public static class ReplayRun
             if (wasPlaying) bends = Math.Max(bends, state!.Bends);
         }
 
+        // The recording may end while the hand still carries home (the rope's rules changed since it was
+        // made): no input is needed for that, so frames without touches run until the level ends.
+        var lastFrameTime = replay.Frames.Count > 0 ? replay.Frames[^1].FrameTime : host.FrameTime;
+        var extra = 0;
+        for (var limit = host.FramesFor(LevelPlay.CARRY_TIMEOUT); player.LastState?.State == GameState.Thief && extra < limit; extra++)
+        {
+            input.BeginFrame();
+            host.World.Step(lastFrameTime);
+            player.CheckStateAfterFrames();
+        }
+
         var errors = new List<string>();
         foreach (var line in host.Log.Lines)
             if (line.Level == LogLevel.Error) errors.Add(line.Message);
-        return new ReplayOutcome(player.LastState, player.Mismatches, player.Summary(), bends, strokes.Count, dragSeconds, errors);
+        var summary = extra == 0 ? player.Summary() : $"{player.Summary()}; the carry-back ended {extra} frames after the last one";
+        return new ReplayOutcome(player.LastState, player.Mismatches, summary, bends, strokes.Count, dragSeconds, errors);
     }
 
     /// <summary>Counts the straight strokes of a finger's way: a new one at each turn sharper than the limit.</summary>

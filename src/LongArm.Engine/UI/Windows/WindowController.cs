@@ -8,8 +8,9 @@ namespace LongArm.Engine.UI;
 /// the window, then hands it its <see cref="Properties"/>, then calls <see cref="OnPropertiesSet"/>: the place
 /// where a window fills its texts and does its opening work. The window's object is made once and kept, so its
 /// Awake and Start run only once; wire buttons there. A window flagged <see cref="isPopup"/> opens over the
-/// current window without hiding it. A controller that overrides <see cref="OnDestroy"/> calls the base, which
-/// tells the frame the window is gone.
+/// current window without hiding it. A window that has a close button of its own names it as
+/// <see cref="CloseButton"/>: the back key presses it, and does nothing on a window without one. A controller
+/// that overrides <see cref="OnDestroy"/> calls the base, which tells the frame the window is gone.
 /// </summary>
 public abstract class WindowController : Component
 {
@@ -22,6 +23,12 @@ public abstract class WindowController : Component
 
     /// <summary>The frame that made the window.</summary>
     public WindowFrame? Frame { get; internal set; }
+
+    /// <summary>
+    /// The window's own close button, which the back key (Escape) presses while it can be pressed, so the key does
+    /// exactly what the button does; null for a window without one, on which the back key does nothing.
+    /// </summary>
+    public virtual UIButton? CloseButton => null;
 
     /// <summary>The record the window was last opened with (null when it was opened without one).</summary>
     public object? Properties { get; private set; }

@@ -23,7 +23,9 @@ namespace LongArm.Engine.UI;
 /// Closing the current window (<see cref="CloseCurrentWindow"/>) takes it off the history and hides it; the
 /// window that is then on top is shown again with the properties it was opened with, its
 /// <see cref="WindowController.OnPropertiesSet"/> runs again, and <see cref="WindowClosed"/> is raised.
-/// The Escape key (the phone's back button) closes the current window when there is a previous one.
+/// The Escape key (the phone's back button) presses the current window's <see cref="WindowController.CloseButton"/>
+/// when it has one that is shown and can be pressed, and does nothing otherwise: a window that offers no close
+/// button of its own (an end-of-level popup, say) is never taken away by the key, which would leave no way on.
 /// A window destroyed by something else leaves the history at once, and the windows it covered are shown
 /// again in the next frame (not during the destruction, which may be a whole scene going away).
 /// A window asset that is missing or is not a window is logged with its id and nothing opens.
@@ -35,7 +37,7 @@ public sealed class WindowFrame : Component
     /// <summary>Where window copies are placed; the frame's own object when unset.</summary>
     public Core.Transform? windowRoot;
 
-    /// <summary>Whether Escape closes the current window (when a previous one exists).</summary>
+    /// <summary>Whether Escape presses the current window's close button.</summary>
     public bool closeOnBackKey = true;
 
     private readonly Dictionary<string, WindowController> _windows = new(StringComparer.Ordinal);
@@ -69,7 +71,7 @@ public sealed class WindowFrame : Component
 
     public string? CurrentWindowId => CurrentWindow?.WindowId;
 
-    /// <summary>Whether closing the current window would show another one (the back key needs one).</summary>
+    /// <summary>Whether closing the current window would show another one.</summary>
     public bool HasPreviousWindow => _history.Count > 1;
 
     public int HistoryCount => _history.Count;
@@ -134,7 +136,7 @@ public sealed class WindowFrame : Component
             _showAfterLoss = false;
             ShowTopOfHistory();
         }
-        if (closeOnBackKey && HasPreviousWindow && Input.Input.GetKeyDown(Key.Escape)) CloseCurrentWindow();
+        if (closeOnBackKey && Input.Input.GetKeyDown(Key.Escape)) CurrentWindow?.CloseButton?.Click();
     }
 
     protected internal override void OnDestroy()

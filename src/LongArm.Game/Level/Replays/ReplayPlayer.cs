@@ -62,6 +62,9 @@ public sealed class ReplayPlayer
         return false;
     }
 
+    /// <summary>After a frame stepped beyond the replay's last: takes the level's state; there is nothing recorded to compare with.</summary>
+    public void CheckStateAfterFrames() => LastState = LevelSnapshot.Take();
+
     /// <summary>One line on how the replay went, for the log.</summary>
     public string Summary()
     {

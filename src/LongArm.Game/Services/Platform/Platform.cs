@@ -14,6 +14,7 @@ public static class Platform
     private static IAdMediationSdk? _ads;
     private static IHttpGet? _http;
     private static IUrlOpener? _urlOpener;
+    private static IDeviceLocale? _deviceLocale;
 
     public static IClock Clock { get => _clock ?? throw Missing(nameof(Clock)); set => _clock = value; }
     public static IFileStore Files { get => _files ?? throw Missing(nameof(Files)); set => _files = value; }
@@ -22,6 +23,7 @@ public static class Platform
     public static IAdMediationSdk Ads { get => _ads ?? throw Missing(nameof(Ads)); set => _ads = value; }
     public static IHttpGet Http { get => _http ?? throw Missing(nameof(Http)); set => _http = value; }
     public static IUrlOpener UrlOpener { get => _urlOpener ?? throw Missing(nameof(UrlOpener)); set => _urlOpener = value; }
+    public static IDeviceLocale DeviceLocale { get => _deviceLocale ?? throw Missing(nameof(DeviceLocale)); set => _deviceLocale = value; }
 
     /// <summary>The settings in force; the defaults until the host sets others.</summary>
     public static GameSettings Settings { get; set; } = new();
