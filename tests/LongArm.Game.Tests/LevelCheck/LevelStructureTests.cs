@@ -37,6 +37,7 @@ public sealed class LevelStructureTests
     public static TheoryData<string, Action<LevelFixture>, string, string> Faults => new()
     {
         { "an item without a kind", f => f.Box("Loot", new Vector2(2f, 3f), Vector2.One, ObjectTags.TAG_ITEM, ObjectLayers.LAYER_ITEM).GetComponent<BoxCollider2D>()!.IsTrigger = true, Rule.STRUCTURE, "'Loot' is an \"Item\" without an item kind" },
+        { "an item with nothing to touch", f => Untouchable(f), Rule.STRUCTURE, "'Coin' is an \"Item\" with nothing the hand can touch" },
         { "an item kind on an untagged object", f => Part(f, "Bag").Tag = SceneObject.Untagged, Rule.STRUCTURE, "tagged \"Untagged\", not \"Item\"" },
         { "an item on the default layer", f => Part(f, "Bag").Layer = 0, Rule.STRUCTURE, "the item 'Bag' is on layer 0" },
         { "a hazard on the item layer", f => Drawn(f.Hazard("Laser", new Vector2(2f, 0f), Vector2.One), Vector2.One).Layer = ObjectLayers.LAYER_ITEM, Rule.STRUCTURE, "the arm's wrap ray does not see it" },
@@ -52,6 +53,15 @@ public sealed class LevelStructureTests
         { "a box far wider than its drawing", f => Drawn(f.Box("Plank", new Vector2(2f, -3f), new Vector2(3f, 0.5f)), new Vector2(1f, 0.5f)), Rule.COLLIDERS, "'Plank': the collider's edge" },
         { "a hazard drawn beyond its collider", f => Drawn(f.Hazard("Beam", new Vector2(2f, -3f), new Vector2(2f, 0.2f)), new Vector2(2.6f, 0.4f)), Rule.COLLIDERS, "'Beam': the drawing sticks out" },
     };
+
+    private static SceneObject Untouchable(LevelFixture fixture)
+    {
+        var coin = LevelFixture.Child(fixture.Root, "Coin", new Vector2(2f, 3f));
+        coin.Tag = ObjectTags.TAG_ITEM;
+        coin.Layer = ObjectLayers.LAYER_ITEM;
+        coin.AddComponent<NormalItem>();
+        return coin;
+    }
 
     private static SceneObject Post(LevelFixture fixture)
     {

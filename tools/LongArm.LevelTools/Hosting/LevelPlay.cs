@@ -1,6 +1,8 @@
 using System.Numerics;
 using LongArm.Engine.Core;
+using LongArm.Engine.Display;
 using LongArm.Engine.Hosting;
+using LongArm.Engine.Logging;
 using LongArm.Engine.Physics2D;
 using LongArm.Engine.Rendering;
 using LongArm.Engine.Resources;
@@ -67,7 +69,7 @@ public sealed class LevelPlay : IDisposable
     {
         var errors = new List<string>();
         foreach (var line in Host.Log.Lines)
-            if (line.Level == LongArm.Engine.Logging.LogLevel.Error) errors.Add(line.Message);
+            if (line.Level == LogLevel.Error) errors.Add(line.Message);
         return errors;
     }
 
@@ -93,7 +95,7 @@ public sealed class LevelPlay : IDisposable
     {
         var camera = Camera.Main ?? throw new InvalidOperationException("The game-play scene has no camera.");
         var min = camera.ScreenToWorldPoint(Vector3.Zero);
-        var max = camera.ScreenToWorldPoint(new Vector3(LongArm.Engine.Display.Screen.Width, LongArm.Engine.Display.Screen.Height, 0f));
+        var max = camera.ScreenToWorldPoint(new Vector3(Screen.Width, Screen.Height, 0f));
         return (new Vector2(min.X, min.Y), new Vector2(max.X, max.Y));
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using LongArm.Engine.Input;
 using LongArm.Engine.Logging;
 using LongArm.Game.Level;
@@ -62,16 +63,16 @@ public static class ReplayRun
     private sealed class StrokeCounter(float turnDegrees)
     {
         private readonly float _cosLimit = MathF.Cos(turnDegrees * MathF.PI / 180f);
-        private System.Numerics.Vector2 _heading;
+        private Vector2 _heading;
 
         public int Count { get; private set; }
 
         public void Add(Touch touch)
         {
             if (touch.Phase != TouchPhase.Moved && touch.Phase != TouchPhase.Ended) return;
-            if (touch.DeltaPosition == System.Numerics.Vector2.Zero) return;
-            var heading = System.Numerics.Vector2.Normalize(touch.DeltaPosition);
-            if (Count == 0 || System.Numerics.Vector2.Dot(heading, _heading) < _cosLimit) Count++;
+            if (touch.DeltaPosition == Vector2.Zero) return;
+            var heading = Vector2.Normalize(touch.DeltaPosition);
+            if (Count == 0 || Vector2.Dot(heading, _heading) < _cosLimit) Count++;
             _heading = heading;
         }
     }
