@@ -69,7 +69,7 @@ public static class Program
         var outcome = ReplayRun.Play(replay);
         ReplayFile.Write(replay, path);
         Console.WriteLine($"Level {level}: {replay.Frames.Count} frames written to {path}; replayed, it ends {outcome.FinalState?.State.ToString() ?? "with no level"} " +
-            $"({outcome.Bends} bends, {outcome.Strokes} strokes, {outcome.DragSeconds:0.0} s of dragging)");
+            $"({outcome.Bends} bends, {outcome.Waypoints} waypoints, {outcome.DragSeconds:0.0} s of dragging)");
         return outcome.Won ? 0 : 1;
     }
 }

@@ -27,7 +27,7 @@ public sealed class CheckReport(IReadOnlyList<LevelReport> levels, CheckOptions 
     public string Format()
     {
         var text = new StringBuilder();
-        text.AppendLine("| Level | Structure | Solution | Bends | Strokes | Drag | Straight drags won | Ease | Broken rules |");
+        text.AppendLine("| Level | Structure | Solution | Bends | Waypoints | Drag | Straight drags won | Ease | Broken rules |");
         text.AppendLine("| ---: | --- | --- | ---: | ---: | ---: | --- | ---: | --- |");
         foreach (var level in Levels) text.AppendLine(Row(level));
         var breaks = Breaks;
@@ -58,7 +58,7 @@ public sealed class CheckReport(IReadOnlyList<LevelReport> levels, CheckOptions 
             : $"{level.StraightWins} of {level.StraightDrags.Count}" + (level.Level < LevelChecker.STRAIGHT_DRAGS_FROM && level.StraightWins > 0 ? " (allowed)" : "");
         var ease = level.Ease is { } share ? CurveRules.Percent(share) : "";
         return string.Create(CultureInfo.InvariantCulture,
-            $"| {level.Level} | {structure} | {solutionText} | {solution?.Bends} | {solution?.Strokes} | {(solution is null ? "" : $"{solution.DragSeconds:0.0} s")} | {drags} | {ease} | {Rules(level)} |");
+            $"| {level.Level} | {structure} | {solutionText} | {solution?.Bends} | {solution?.Waypoints} | {(solution is null ? "" : $"{solution.DragSeconds:0.0} s")} | {drags} | {ease} | {Rules(level)} |");
     }
 
     private static IEnumerable<string> Kinds(LevelReport level, params string[] rules)

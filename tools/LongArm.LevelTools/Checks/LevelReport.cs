@@ -37,12 +37,12 @@ public sealed class LevelReport
 
 /// <summary>
 /// The length of a level's solution as its replay measured it: the state it ended in (null with no level),
-/// the most bends the arm had while the level was played, the finger's straight strokes, its seconds of dragging.
+/// the most bends the arm had while the level was played, the waypoints of the finger's way, its seconds of dragging.
 /// </summary>
-public sealed record SolutionMeasure(Game.Level.GameState? EndState, int Bends, int Strokes, float DragSeconds)
+public sealed record SolutionMeasure(Game.Level.GameState? EndState, int Bends, int Waypoints, float DragSeconds)
 {
     [JsonIgnore]
     public bool Won => EndState == Game.Level.GameState.Win;
 
-    public static SolutionMeasure Of(ReplayOutcome outcome) => new(outcome.FinalState?.State, outcome.Bends, outcome.Strokes, outcome.DragSeconds);
+    public static SolutionMeasure Of(ReplayOutcome outcome) => new(outcome.FinalState?.State, outcome.Bends, outcome.Waypoints, outcome.DragSeconds);
 }

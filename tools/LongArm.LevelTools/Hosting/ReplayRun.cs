@@ -9,13 +9,13 @@ namespace LongArm.LevelTools.Hosting;
 /// <summary>
 /// Plays a replay headless, from a start like the window's on its level and view, frame by frame through
 /// the game's real components, and measures what the player did: the bends the arm had while the level
-/// was played, the seconds the finger spent dragging, the straight strokes its way was made of. When the
+/// was played, the seconds the finger spent dragging, the waypoints of its way (where it turned). When the
 /// last frame leaves the hand carrying home, frames without input run on until the level ends, as they
 /// would in the window.
 /// </summary>
 public static class ReplayRun
 {
-    /// <summary>A turn of the finger's way sharper than this many degrees starts a new stroke.</summary>
+    /// <summary>A turn of the finger's way sharper than this many degrees is a waypoint.</summary>
     public const float TURN_DEGREES = 15f;
 
     public static ReplayOutcome Play(Replay replay)
@@ -25,14 +25,14 @@ public static class ReplayRun
         var input = Input.State;
         var bends = 0;
         var dragSeconds = 0f;
-        var strokes = new StrokeCounter(TURN_DEGREES);
+        var waypoints = new WaypointCounter(TURN_DEGREES);
         var wasPlaying = false;
         while (player.FeedNextFrame(input, out var frameTime))
         {
             if (wasPlaying && input.TouchCount > 0)
             {
                 dragSeconds += frameTime;
-                strokes.Add(input.GetTouch(0));
+                waypoints.Add(input.GetTouch(0));
             }
             host.World.Step(frameTime);
             player.CheckState();
@@ -56,11 +56,11 @@ public static class ReplayRun
         foreach (var line in host.Log.Lines)
             if (line.Level == LogLevel.Error) errors.Add(line.Message);
         var summary = extra == 0 ? player.Summary() : $"{player.Summary()}; the carry-back ended {extra} frames after the last one";
-        return new ReplayOutcome(player.LastState, player.Mismatches, summary, bends, strokes.Count, dragSeconds, errors);
+        return new ReplayOutcome(player.LastState, player.Mismatches, summary, bends, waypoints.Count, dragSeconds, errors);
     }
 
-    /// <summary>Counts the straight strokes of a finger's way: a new one at each turn sharper than the limit.</summary>
-    private sealed class StrokeCounter(float turnDegrees)
+    /// <summary>Counts the waypoints of a finger's way: the end of each straight stroke, so one more at each turn sharper than the limit.</summary>
+    private sealed class WaypointCounter(float turnDegrees)
     {
         private readonly float _cosLimit = MathF.Cos(turnDegrees * MathF.PI / 180f);
         private Vector2 _heading;
@@ -80,11 +80,11 @@ public static class ReplayRun
 
 /// <summary>
 /// How a headless replay ended: the level after the last frame, how many recorded states differed (and
-/// the summary line), the most bends on the arm while the level was played, the straight strokes of the
+/// the summary line), the most bends on the arm while the level was played, the waypoints of the
 /// finger's way and its seconds of dragging, and the error lines the game logged.
 /// </summary>
 public sealed record ReplayOutcome(
-    LevelSnapshot? FinalState, int Mismatches, string Summary, int Bends, int Strokes, float DragSeconds, IReadOnlyList<string> Errors)
+    LevelSnapshot? FinalState, int Mismatches, string Summary, int Bends, int Waypoints, float DragSeconds, IReadOnlyList<string> Errors)
 {
     public bool Won => FinalState?.State == GameState.Win;
 }
