@@ -55,9 +55,18 @@ public static class Program
             return 2;
         }
         var path = SolutionFiles.PathIn(content, level);
-        var way = line.Waypoints is { } points
-            ? new FingerPath(points, line.Speed ?? FingerPath.DEFAULT_SPEED)
-            : File.Exists(path) ? SolutionFiles.WayOf(path) : null;
+        FingerPath? way;
+        try
+        {
+            way = line.Waypoints is { } points
+                ? new FingerPath(points, line.Speed ?? FingerPath.DEFAULT_SPEED)
+                : File.Exists(path) ? SolutionFiles.WayOf(path) : null;
+        }
+        catch (Exception e) when (e is ReplayFormatException or System.Text.Json.JsonException or InvalidOperationException or IOException or IndexOutOfRangeException)
+        {
+            Console.Error.WriteLine($"LongArm.LevelCheck: the way cannot be read from {path}: {e.Message}; give --waypoints");
+            return 2;
+        }
         if (way is null)
         {
             Console.Error.WriteLine($"LongArm.LevelCheck: level {level} has no way to make its solution from; give --waypoints");
@@ -65,7 +74,16 @@ public static class Program
         }
         if (line.Speed is { } speed) way = way with { Speed = speed };
 
-        var replay = SolutionMaker.Make(level, way);
+        Replay replay;
+        try
+        {
+            replay = SolutionMaker.Make(level, way);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"LongArm.LevelCheck: level {level}: {e.Message}");
+            return 1;
+        }
         var outcome = ReplayRun.Play(replay);
         ReplayFile.Write(replay, path);
         Console.WriteLine($"Level {level}: {replay.Frames.Count} frames written to {path}; replayed, it ends {outcome.FinalState?.State.ToString() ?? "with no level"} " +

@@ -7,6 +7,7 @@ using LongArm.Engine.UI;
 using LongArm.Game.Level;
 using LongArm.Game.Progress;
 using LongArm.Game.Tests.Doubles;
+using LongArm.LevelTools.Hosting;
 
 namespace LongArm.Game.Tests.Hosting;
 
@@ -113,21 +114,9 @@ public sealed class GameTestHost : IDisposable
     public void DragHand(IReadOnlyList<Vector2> worldPoints, float speed)
     {
         var hand = Hand.Transform.Position;
-        var finger = new Vector2(hand.X, hand.Y);
-        Host.Press(Host.ToScreen(new Vector3(finger, 0f)));
-        Host.Step();
-        var stepLength = speed * Host.FrameTime;
-        foreach (var target in worldPoints)
-        {
-            while (Vector2.Distance(finger, target) > 1e-4f)
-            {
-                var toTarget = target - finger;
-                var length = toTarget.Length();
-                finger = length <= stepLength ? target : finger + toTarget * (stepLength / length);
-                Host.MoveTo(Host.ToScreen(new Vector3(finger, 0f)));
-                Host.Step();
-            }
-        }
+        var finger = new Finger(Host);
+        finger.Press(new Vector2(hand.X, hand.Y));
+        foreach (var target in worldPoints) finger.MoveTo(target, speed);
     }
 
     /// <summary>Taps the middle of <paramref name="button"/> on screen, as a player would; the frames of the press and the release run.</summary>

@@ -59,12 +59,21 @@ public static class WorkerPool
         var errors = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
+        var why = errors.Result.Trim();
         foreach (var line in output.Split('\n'))
-            if (line.StartsWith(REPORT_MARK, StringComparison.Ordinal))
-                return JsonSerializer.Deserialize<LevelReport>(line[REPORT_MARK.Length..], Json)!;
+        {
+            if (!line.StartsWith(REPORT_MARK, StringComparison.Ordinal)) continue;
+            try
+            {
+                if (JsonSerializer.Deserialize<LevelReport>(line[REPORT_MARK.Length..], Json) is { } answer) return answer;
+            }
+            catch (JsonException e)
+            {
+                why = $"its report does not read: {e.Message}";
+            }
+        }
 
         var report = new LevelReport { Level = level, Exists = true };
-        var why = errors.Result.Trim();
         report.Breaks.Add(new RuleBreak(level, Rule.ERRORS, $"the worker checking this level ended with code {process.ExitCode} and no report{(why.Length == 0 ? "" : ": " + why[..Math.Min(why.Length, 600)])}"));
         return report;
     }
