@@ -196,9 +196,10 @@ public sealed class ThiefStart : Component
     /// <summary>
     /// Opens the last bend when the anchor before it sees the hand. With one bend the ray starts 0.1 from the
     /// bend toward the shoulder. With more, a blocked first ray gets a second chance from 0.1 outside what
-    /// blocked it (same length); items block these rays, the thief does not. A hand right on the anchor
-    /// sees it: a ray of no length hits nothing. The wrap test then starts again from the anchor of the
-    /// bend now last, or from the shoulder.
+    /// blocked it (same length). Items block these rays, the thief does not. A hand right on the anchor sees
+    /// it: a ray of no length hits nothing. Those rays start off the rope, so before the bend opens the rope
+    /// it leaves must see the hand too, from the anchor the wrap test then starts at (the anchor of the bend
+    /// now last, or the shoulder): no bend opens across an obstacle the rope would then run through.
     /// </summary>
     private void Unwrap(LineRenderer line)
     {
@@ -218,7 +219,7 @@ public sealed class ThiefStart : Component
         var first = Physics2D.Raycast(anchor2, hand2 - anchor2, distance, ObjectLayers.MASK_UNWRAP);
         if (!first)
         {
-            OpenLastBend(line, handPoint);
+            OpenLastBendIfClear(line, handPoint);
             return;
         }
         if (count < 4) return;
@@ -226,11 +227,14 @@ public sealed class ThiefStart : Component
         var retry = first.Point + UNWRAP_OFFSET * OutwardFrom(first.Collider!, first.Point, first.Normal);
         var second = Physics2D.Raycast(retry, hand2 - retry, distance, ObjectLayers.MASK_UNWRAP);
         if (second) return;
-        OpenLastBend(line, handPoint);
+        OpenLastBendIfClear(line, handPoint);
     }
 
-    private void OpenLastBend(LineRenderer line, Vector3 handPoint)
+    private void OpenLastBendIfClear(LineRenderer line, Vector3 handPoint)
     {
+        var fallBack = Flat(_anchors[^2]);
+        var toHand = Flat(handPoint) - fallBack;
+        if (Physics2D.Raycast(fallBack, toHand, toHand.Length(), ObjectLayers.MASK_UNWRAP)) return;
         line.SetPosition(line.PositionCount - 2, handPoint);
         line.PositionCount -= 1;
         _anchors.RemoveAt(_anchors.Count - 1);

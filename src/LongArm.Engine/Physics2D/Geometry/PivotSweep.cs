@@ -18,6 +18,12 @@ internal readonly struct SweptSegment
         Bounds = new Bounds2D(Vector2.Min(pivot, Vector2.Min(from, to)), Vector2.Max(pivot, Vector2.Max(from, to)));
     }
 
+    /// <summary>
+    /// How deep (in world units) a starting segment must reach into a shape to count as already through it,
+    /// and how near it must pass a corner to count as on it: rounding never turns a graze into either.
+    /// </summary>
+    public const float Slop = 1e-4f;
+
     public Vector2 Pivot { get; }
     public Vector2 From { get; }
     public Vector2 Move { get; }
@@ -36,7 +42,8 @@ internal readonly struct SweptSegment
 
     /// <summary>
     /// The fraction at which the segment's line turns onto <paramref name="point"/> while the point lies
-    /// between the pivot and the end: the moment the segment passes over it.
+    /// between the pivot and the end: the moment the segment passes over it. A point the starting segment
+    /// already grazes (within <see cref="Slop"/>) is passed over at once, at fraction 0.
     /// </summary>
     public bool PassesOver(Vector2 point, out float fraction, out Vector2 reach)
     {
@@ -48,12 +55,30 @@ internal readonly struct SweptSegment
         reach = default;
         if (perFraction == 0f) return false;
         fraction = -atStart / perFraction;
-        if (!(fraction >= 0f && fraction <= 1f)) return false;
+        if (!(fraction >= 0f))
+        {
+            if (!(MathF.Abs(atStart) <= Slop * startReach.Length())) return false;
+            fraction = 0f;
+        }
+        if (fraction > 1f) return false;
         reach = startReach + Move * fraction;
         var reachSquared = reach.LengthSquared();
         if (reachSquared <= 0f) return false;
         var along = Vector2.Dot(toPoint, reach) / reachSquared;
         return along >= 0f && along <= 1f;
+    }
+
+    /// <summary>
+    /// True when <paramref name="point"/> lies on the side the segment (now along <paramref name="reach"/>) is
+    /// sweeping away from, by more than <see cref="Slop"/>. A corner whose neighbours lie there is not met
+    /// first: the segment would have crossed the shape before.
+    /// </summary>
+    public bool IsBehind(Vector2 reach, Vector2 point)
+    {
+        var turn = Vector2Math.Cross(reach, Move);
+        if (turn == 0f) return false;
+        var side = Vector2Math.Cross(reach, point - Pivot);
+        return side * MathF.Sign(turn) < -Slop * reach.Length();
     }
 
     /// <summary>The unit perpendicular of <paramref name="reach"/> on the side the segment is sweeping away from.</summary>
@@ -82,7 +107,7 @@ internal readonly struct PivotTouch
 }
 
 /// <summary>
-/// The first contact of a <see cref="SweptSegment"/> with a shape its starting segment does not touch. The
+/// The first contact of a <see cref="SweptSegment"/> with a shape its starting segment does not reach into. The
 /// segment turns and stretches but stays straight, so it first meets a convex shape in one of two ways: a
 /// corner of the shape (a point of a circle's rim) comes onto its length, or its moving end runs into the
 /// shape. Both are solved exactly; the earliest wins, the end on a tie (an end that reaches a corner has
@@ -90,6 +115,56 @@ internal readonly struct PivotTouch
 /// </summary>
 internal static class PivotSweep
 {
+    /// <summary>True when some point of the segment lies deeper than <see cref="SweptSegment.Slop"/> inside every face of the polygon.</summary>
+    public static bool ReachesInto(in SegmentShape segment, ConvexPolygonShape polygon)
+    {
+        var near = 0f;
+        var far = 1f;
+        var along = segment.End - segment.Start;
+        var vertices = polygon.Vertices;
+        var normals = polygon.Normals;
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            var limit = Vector2.Dot(normals[i], vertices[i] - segment.Start) - SweptSegment.Slop;
+            var rate = Vector2.Dot(normals[i], along);
+            if (rate == 0f)
+            {
+                if (limit < 0f) return false;
+                continue;
+            }
+            var at = limit / rate;
+            if (rate > 0f) far = MathF.Min(far, at);
+            else near = MathF.Max(near, at);
+            if (near > far) return false;
+        }
+        return true;
+    }
+
+    /// <summary>True when the segment passes nearer the centre than the radius less <see cref="SweptSegment.Slop"/>.</summary>
+    public static bool ReachesInto(in SegmentShape segment, in CircleShape circle)
+    {
+        var inner = circle.Radius - SweptSegment.Slop;
+        return inner > 0f && Vector2.DistanceSquared(segment.ClosestPoint(circle.Center), circle.Center) < inner * inner;
+    }
+
+    /// <summary>True when the two segments cross with every end more than <see cref="SweptSegment.Slop"/> off the other's line.</summary>
+    public static bool Crosses(in SegmentShape segment, in SegmentShape piece)
+    {
+        var own = segment.End - segment.Start;
+        var other = piece.End - piece.Start;
+        var ownLength = own.Length();
+        var otherLength = other.Length();
+        if (ownLength <= 0f || otherLength <= 0f) return false;
+        var slop = SweptSegment.Slop;
+        var startSide = Vector2Math.Cross(other, segment.Start - piece.Start) / otherLength;
+        var endSide = Vector2Math.Cross(other, segment.End - piece.Start) / otherLength;
+        var pieceStartSide = Vector2Math.Cross(own, piece.Start - segment.Start) / ownLength;
+        var pieceEndSide = Vector2Math.Cross(own, piece.End - segment.Start) / ownLength;
+        return Apart(startSide, endSide, slop) && Apart(pieceStartSide, pieceEndSide, slop);
+    }
+
+    private static bool Apart(float a, float b, float slop) => (a > slop && b < -slop) || (a < -slop && b > slop);
+
     public static bool Polygon(ConvexPolygonShape polygon, in SweptSegment sweep, out PivotTouch touch)
     {
         touch = default;
@@ -102,11 +177,13 @@ internal static class PivotSweep
 
         var vertices = polygon.Vertices;
         var normals = polygon.Normals;
-        for (var i = 0; i < vertices.Length; i++)
+        var count = vertices.Length;
+        for (var i = 0; i < count; i++)
         {
-            if (!sweep.PassesOver(vertices[i], out var fraction, out _) || fraction >= best) continue;
+            if (!sweep.PassesOver(vertices[i], out var fraction, out var reach) || fraction >= best) continue;
+            if (sweep.IsBehind(reach, vertices[(i + count - 1) % count]) || sweep.IsBehind(reach, vertices[(i + 1) % count])) continue;
             best = fraction;
-            var between = Vector2Math.SafeNormalize(normals[(i + vertices.Length - 1) % vertices.Length] + normals[i]);
+            var between = Vector2Math.SafeNormalize(normals[(i + count - 1) % count] + normals[i]);
             touch = new PivotTouch(PivotSweepContact.Corner, vertices[i], between, fraction);
         }
         return best <= 1f;
@@ -157,7 +234,7 @@ internal static class PivotSweep
             var reachSquared = reach.LengthSquared();
             if (reachSquared <= 0f) continue;
             var along = Vector2.Dot(toCentre, reach) / reachSquared;
-            if (along < 0f || along > 1f) continue;
+            if (along < 0f || along > 1f || sweep.IsBehind(reach, circle.Center)) continue;
             fraction = t;
             point = sweep.Pivot + reach * along;
             return true;

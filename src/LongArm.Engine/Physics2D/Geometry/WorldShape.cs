@@ -209,8 +209,8 @@ internal sealed class WorldShape
 
     /// <summary>
     /// The first contact of the swept segment with this shape (see <see cref="PivotSweep"/>). A shape the
-    /// starting segment already touches is a <see cref="PivotSweepContact.Start"/> contact, at the first point
-    /// of the starting segment on it.
+    /// starting segment already reaches into (past the slop; a graze does not count) is a
+    /// <see cref="PivotSweepContact.Start"/> contact, at the first point of the starting segment on it.
     /// </summary>
     public bool SweepFromPivot(in SweptSegment sweep, out PivotTouch touch)
     {
@@ -219,12 +219,12 @@ internal sealed class WorldShape
         switch (Kind)
         {
             case ShapeKind.Circle:
-                if (Overlap2D.SegmentCircle(start, Circle)) return StartTouch(sweep, out touch);
+                if (PivotSweep.ReachesInto(start, Circle)) return StartTouch(sweep, out touch);
                 return PivotSweep.Circle(Circle, sweep, out touch);
             case ShapeKind.ConvexParts:
             {
                 for (var i = 0; i < PartCount; i++)
-                    if (Overlap2D.SegmentPolygon(start, Part(i))) return StartTouch(sweep, out touch);
+                    if (PivotSweep.ReachesInto(start, Part(i))) return StartTouch(sweep, out touch);
                 var found = false;
                 for (var i = 0; i < PartCount; i++)
                 {
@@ -242,15 +242,15 @@ internal sealed class WorldShape
     }
 
     /// <summary>
-    /// An edge chain has no inside: the end crossing any piece, or the segment passing over any of its
-    /// points. A point's way out is back to the side the segment came from.
+    /// An edge chain has no inside: the end crossing any piece, or the segment passing over one of its
+    /// points whose neighbours are not behind it. A point's way out is back to the side the segment came from.
     /// </summary>
     private bool SweepChainFromPivot(in SweptSegment sweep, out PivotTouch touch)
     {
         touch = default;
         var start = sweep.Start;
         for (var i = 0; i < SegmentCount; i++)
-            if (Overlap2D.SegmentSegment(start, Segment(i))) return StartTouch(sweep, out touch);
+            if (PivotSweep.Crosses(start, Segment(i))) return StartTouch(sweep, out touch);
 
         var best = float.PositiveInfinity;
         if (sweep.Moves && Raycast(sweep.EndPath, out var hit))
@@ -261,6 +261,7 @@ internal sealed class WorldShape
         for (var i = 0; i < _vertexCount; i++)
         {
             if (!sweep.PassesOver(_vertices[i], out var fraction, out var reach) || fraction >= best) continue;
+            if ((i > 0 && sweep.IsBehind(reach, _vertices[i - 1])) || (i < _vertexCount - 1 && sweep.IsBehind(reach, _vertices[i + 1]))) continue;
             best = fraction;
             touch = new PivotTouch(PivotSweepContact.Corner, _vertices[i], sweep.Behind(reach), fraction);
         }
