@@ -4,7 +4,7 @@ using LongArm.Engine.Physics2D;
 namespace LongArm.Game.Level;
 
 /// <summary>What the arm meets first on a piece of the hand's way.</summary>
-public enum ArmMeetingKind
+internal enum ArmMeetingKind
 {
     /// <summary>Nothing: the rope and the hand pass freely.</summary>
     None,
@@ -17,7 +17,7 @@ public enum ArmMeetingKind
 }
 
 /// <summary>The first meeting on a piece of the hand's way: what, where, and how far along the piece.</summary>
-public readonly struct ArmMeeting
+internal readonly struct ArmMeeting
 {
     public ArmMeeting(ArmMeetingKind kind, Collider2D? collider, Vector2 point, Vector2 outward, float fraction)
     {
@@ -50,7 +50,7 @@ public readonly struct ArmMeeting
 /// Obstacles the hand goes into and obstacles the rope already runs through are passed: the rope follows
 /// the hand, which obstacles never stop. Its buffers are kept, so a search allocates nothing.
 /// </summary>
-public sealed class ArmSweep
+internal sealed class ArmSweep
 {
     /// <summary>A corner this near the last bend is the corner the rope already turns round.</summary>
     private const float SAME_CORNER = 1e-3f;
