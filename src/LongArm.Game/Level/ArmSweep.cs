@@ -55,7 +55,7 @@ internal sealed class ArmSweep
     /// <summary>A corner this near the last bend is the corner the rope already turns round.</summary>
     private const float SAME_CORNER = 1e-3f;
 
-    private readonly PivotSweepHit[] _ropeHits = new PivotSweepHit[8];
+    private readonly PivotSweepHit[] _ropeHits = new PivotSweepHit[16];
     private readonly RaycastHit2D[] _handHits = new RaycastHit2D[16];
 
     /// <summary>The hand's own circle, moved along with it; none for a hand without one (then only the rope is swept).</summary>
