@@ -109,8 +109,9 @@ public sealed class GameTestHost : IDisposable
     /// <summary>
     /// Presses on the hand, then moves the finger through <paramref name="worldPoints"/> at
     /// <paramref name="speed"/> world units per second, one frame per step; the finger stays down.
+    /// <paramref name="afterEachFrame"/>, when given, looks at the game after every frame of the drag.
     /// </summary>
-    public void DragHand(IReadOnlyList<Vector2> worldPoints, float speed)
+    public void DragHand(IReadOnlyList<Vector2> worldPoints, float speed, Action? afterEachFrame = null)
     {
         var hand = Hand.Transform.Position;
         var finger = new Vector2(hand.X, hand.Y);
@@ -126,6 +127,7 @@ public sealed class GameTestHost : IDisposable
                 finger = length <= stepLength ? target : finger + toTarget * (stepLength / length);
                 Host.MoveTo(Host.ToScreen(new Vector3(finger, 0f)));
                 Host.Step();
+                afterEachFrame?.Invoke();
             }
         }
     }
