@@ -110,11 +110,12 @@ public sealed class GameTestHost : IDisposable
     /// <summary>
     /// Presses on the hand, then moves the finger through <paramref name="worldPoints"/> at
     /// <paramref name="speed"/> world units per second, one frame per step; the finger stays down.
+    /// <paramref name="afterEachFrame"/>, when given, looks at the game after every frame of the drag (the press's included).
     /// </summary>
-    public void DragHand(IReadOnlyList<Vector2> worldPoints, float speed)
+    public void DragHand(IReadOnlyList<Vector2> worldPoints, float speed, Action? afterEachFrame = null)
     {
         var hand = Hand.Transform.Position;
-        var finger = new Finger(Host);
+        var finger = new Finger(Host, afterEachFrame);
         finger.Press(new Vector2(hand.X, hand.Y));
         foreach (var target in worldPoints) finger.MoveTo(target, speed);
     }
