@@ -56,6 +56,9 @@ public abstract class Component : EngineObject
     internal bool IsQueuedForDestroy { get; set; }
     internal bool IsEnableDelivered { get; set; }
 
+    /// <summary>Routines of this component still in the scheduler's list (running, or ended and not yet taken out).</summary>
+    internal int ListedRoutines { get; set; }
+
     /// <summary>Whether the component takes part in the lifecycle; disabling calls <see cref="OnDisable"/>.</summary>
     public bool Enabled
     {

@@ -213,11 +213,11 @@ public sealed class SceneObject : EngineObject
     /// <summary>Copies a template through one of its components and returns the same component of the copy.</summary>
     public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Component
     {
-        var copy = TemplateCopier.CopyTree(original.SceneObject, out var map);
+        var copy = TemplateCopier.CopyTree(original.SceneObject, original, out var counterpart);
         copy.Transform.LocalPosition = position;
         copy.Transform.LocalRotation = rotation;
         World.Current.PlaceLive(copy, parent, worldSpace: true);
-        return (T)map[original];
+        return (T)counterpart!;
     }
 
     internal void SetSceneRecursive(Scene? scene)

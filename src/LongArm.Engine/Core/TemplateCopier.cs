@@ -1,5 +1,6 @@
-using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
+using System.Reflection.Emit;
 
 namespace LongArm.Engine.Core;
 
@@ -14,15 +15,36 @@ internal static class TemplateCopier
 {
     private const int MaxDataDepth = 16;
 
-    public static SceneObject CopyTree(SceneObject original) => CopyTree(original, out _);
-
-    public static SceneObject CopyTree(SceneObject original, out Dictionary<EngineObject, EngineObject> map)
+    /// <summary>The lists of one copy, kept for the next so that copying a big tree allocates only the copy.</summary>
+    private sealed class Scratch
     {
-        map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component From, Component To)>();
-        var copy = CopyObjects(original, null, map, pairs);
-        foreach (var (from, to) in pairs) CopyFields(from, to, map);
-        return copy;
+        public readonly Dictionary<EngineObject, EngineObject> Map = new(ReferenceEqualityComparer.Instance);
+        public readonly List<(Component From, Component To)> Pairs = new();
+    }
+
+    [ThreadStatic]
+    private static Scratch? _spare;
+
+    public static SceneObject CopyTree(SceneObject original) => CopyTree(original, null, out _);
+
+    /// <summary>Copies <paramref name="original"/>'s tree and gives the copy of <paramref name="component"/>, one of the tree's components.</summary>
+    public static SceneObject CopyTree(SceneObject original, Component? component, out Component? counterpart)
+    {
+        var scratch = _spare ?? new Scratch();
+        _spare = null;
+        try
+        {
+            var copy = CopyObjects(original, null, scratch.Map, scratch.Pairs);
+            foreach (var (from, to) in scratch.Pairs) CopyFields(from, to, scratch.Map);
+            counterpart = component is not null && scratch.Map.TryGetValue(component, out var found) ? (Component)found : null;
+            return copy;
+        }
+        finally
+        {
+            scratch.Map.Clear();
+            scratch.Pairs.Clear();
+            _spare = scratch;
+        }
     }
 
     private static SceneObject CopyObjects(SceneObject source, SceneObject? parent, Dictionary<EngineObject, EngineObject> map, List<(Component, Component)> pairs)
@@ -52,73 +74,83 @@ internal static class TemplateCopier
         return copy;
     }
 
-    private static void CopyFields(object from, object to, Dictionary<EngineObject, EngineObject> map)
-    {
-        foreach (var field in SerializedFields.Of(from.GetType()))
-            field.SetValue(to, CopyValue(field.GetValue(from), map, 0));
-    }
+    private static void CopyFields(Component from, Component to, Dictionary<EngineObject, EngineObject> map) =>
+        FieldCopier.FieldsOf(from.GetType())(from, to, map, 0);
 
-    private static object? CopyValue(object? value, Dictionary<EngineObject, EngineObject> map, int depth)
-    {
-        switch (value)
-        {
-            case null:
-                return null;
-            case EngineObject engineObject:
-                return map.TryGetValue(engineObject, out var counterpart) ? counterpart : engineObject;
-            case string:
-                return value;
-            case Array array:
-            {
-                var elementType = array.GetType().GetElementType()!;
-                var copy = Array.CreateInstance(elementType, array.Length);
-                for (var i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), map, depth + 1), i);
-                return copy;
-            }
-            case IList list when IsGenericList(value.GetType()):
-            {
-                var copy = (IList)Activator.CreateInstance(value.GetType())!;
-                foreach (var item in list) copy.Add(CopyValue(item, map, depth + 1));
-                return copy;
-            }
-        }
+    /// <summary>An object of the copied tree becomes its counterpart in the copy; any other is kept.</summary>
+    internal static EngineObject? Remap(EngineObject? value, Dictionary<EngineObject, EngineObject> map) =>
+        value is not null && map.TryGetValue(value, out var counterpart) ? counterpart : value;
 
-        var type = value.GetType();
-        if (type.IsPrimitive || type.IsEnum || depth >= MaxDataDepth) return value;
+    /// <summary>
+    /// The copy of a field's value: objects of the tree remapped, arrays and lists copied element by element,
+    /// data classes and structs holding references copied field by field (down to <see cref="MaxDataDepth"/>
+    /// levels of data), anything else kept as it is.
+    /// </summary>
+    internal static object? CopyValue(object? value, Dictionary<EngineObject, EngineObject> map, int depth) => value switch
+    {
+        null => null,
+        EngineObject engineObject => map.TryGetValue(engineObject, out var counterpart) ? counterpart : engineObject,
+        string => value,
+        _ => ValueCopiers.GetOrAdd(value.GetType(), MakeValueCopier) is { } copier ? copier(value, map, depth) : value,
+    };
+
+    private delegate object ValueCopier(object value, Dictionary<EngineObject, EngineObject> map, int depth);
+
+    /// <summary>How values of each type are copied, decided once per type; null for a value kept as it is.</summary>
+    private static readonly ConcurrentDictionary<Type, ValueCopier?> ValueCopiers = new();
+
+    private static ValueCopier? MakeValueCopier(Type type)
+    {
+        if (type.IsSZArray) return ForElements(nameof(CopyArray), type.GetElementType()!);
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return ForElements(nameof(CopyList), type.GetGenericArguments()[0]);
+        if (type.IsArray || FieldCopier.IsPlainValue(type)) return null;
         if (type.IsValueType)
         {
-            // Structs are copied by value; their reference-type fields still need the same treatment.
-            if (!HasReferenceFields(type)) return value;
-            var boxed = value;
-            CopyDataFields(value, boxed, map, depth);
-            return boxed;
+            var copyStruct = FieldCopier.StructOf(type);
+            return (value, map, depth) => depth >= MaxDataDepth ? value : copyStruct(value, map, depth + 1);
         }
-        if (IsPlainData(type))
+        if (!IsPlainData(type)) return null;
+        var create = Constructor(type);
+        var copyFields = FieldCopier.FieldsOf(type);
+        return (value, map, depth) =>
         {
-            var copy = Activator.CreateInstance(type, nonPublic: true)!;
-            CopyDataFields(value, copy, map, depth);
+            if (depth >= MaxDataDepth) return value;
+            var copy = create();
+            copyFields(value, copy, map, depth + 1);
             return copy;
-        }
-        return value;
+        };
     }
 
-    private static void CopyDataFields(object from, object to, Dictionary<EngineObject, EngineObject> map, int depth)
+    private static ValueCopier ForElements(string method, Type elementType) =>
+        typeof(TemplateCopier).GetMethod(method, BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(elementType).CreateDelegate<ValueCopier>();
+
+    private static object CopyArray<T>(object value, Dictionary<EngineObject, EngineObject> map, int depth)
     {
-        foreach (var field in SerializedFields.Of(from.GetType()))
-            field.SetValue(to, CopyValue(field.GetValue(from), map, depth + 1));
+        var array = (T[])value;
+        if (FieldCopier.IsPlainValue(typeof(T))) return array.Clone();
+        var copy = new T[array.Length];
+        for (var i = 0; i < array.Length; i++) copy[i] = (T)CopyValue(array[i], map, depth + 1)!;
+        return copy;
     }
 
-    private static bool IsGenericList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
-
-    private static bool HasReferenceFields(Type type)
+    private static object CopyList<T>(object value, Dictionary<EngineObject, EngineObject> map, int depth)
     {
-        foreach (var field in SerializedFields.Of(type))
-        {
-            var fieldType = field.FieldType;
-            if (fieldType.IsPrimitive || fieldType.IsEnum) continue;
-            if (!fieldType.IsValueType || (fieldType != type && HasReferenceFields(fieldType))) return true;
-        }
-        return false;
+        var list = (List<T>)value;
+        if (FieldCopier.IsPlainValue(typeof(T))) return new List<T>(list);
+        var copy = new List<T>(list.Count);
+        for (var i = 0; i < list.Count; i++) copy.Add((T)CopyValue(list[i], map, depth + 1)!);
+        return copy;
+    }
+
+    /// <summary>The parameterless constructor of a data class (public or not), compiled once.</summary>
+    private static Func<object> Constructor(Type type)
+    {
+        var constructor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)!;
+        var method = new DynamicMethod($"New_{type.Name}", typeof(object), Type.EmptyTypes, typeof(TemplateCopier).Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        il.Emit(OpCodes.Newobj, constructor);
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Func<object>>();
     }
 
     /// <summary>A class of the game or engine holding data (not a framework type): copied field by field.</summary>

@@ -121,9 +121,10 @@ public sealed class Transform : Component
                 if (ReferenceEquals(p, this)) throw new InvalidOperationException($"Cannot parent '{Name}' to its own descendant '{parent.Name}'.");
         }
 
-        var worldPosition = Position;
-        var worldRotation = Rotation;
-        var worldScale = LossyScale;
+        // Only a move that keeps the world pose needs it (copies being built are placed by local values).
+        var worldPosition = worldPositionStays ? Position : default;
+        var worldRotation = worldPositionStays ? Rotation : default;
+        var worldScale = worldPositionStays ? LossyScale : default;
         var wasActive = SceneObject.ActiveInHierarchy;
 
         if (Parent is null) SceneObject.Scene?.RemoveRoot(SceneObject);

@@ -45,6 +45,9 @@ public abstract class Renderer : Component
 
     internal bool ReportedFailure { get; set; }
 
+    /// <summary>This renderer's place in the <see cref="RenderSystem"/>'s list while it is listed, else -1.</summary>
+    internal int RenderListIndex { get; set; } = -1;
+
     protected internal override void OnEnable() => World.Current.GetSystem<RenderSystem>().Register(this);
 
     protected internal override void OnDisable() => World.Current.FindSystem<RenderSystem>()?.Unregister(this);

@@ -32,12 +32,15 @@ internal sealed class RoutineScheduler(World world)
         }
         var routine = new Routine(owner, body);
         _running.Add(routine);
+        owner.ListedRoutines++;
         Advance(routine);
         return routine;
     }
 
     public void StopAllOwnedBy(Component owner)
     {
+        // Most components never start one; destroying a big level must not walk the list for each.
+        if (owner.ListedRoutines == 0) return;
         for (var i = 0; i < _running.Count; i++)
             if (ReferenceEquals(_running[i].Owner, owner)) _running[i].IsRunning = false;
     }
@@ -53,7 +56,14 @@ internal sealed class RoutineScheduler(World world)
             if (routine.Waiting is YieldInstruction wait && wait.KeepWaiting(time)) continue;
             Advance(routine);
         }
-        _running.RemoveAll(static r => !r.IsRunning);
+        var kept = 0;
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var routine = _running[i];
+            if (routine.IsRunning) _running[kept++] = routine;
+            else routine.Owner.ListedRoutines--;
+        }
+        _running.RemoveRange(kept, _running.Count - kept);
     }
 
     private void Advance(Routine routine)

@@ -105,14 +105,6 @@ internal sealed class SequenceCore : TweenCore
         _elapsed = -1;
     }
 
-    public override bool UsesTarget(SceneObject obj)
-    {
-        if (ReferenceEquals(Target, obj)) return true;
-        for (var i = 0; i < _steps.Count; i++)
-            if (_steps[i].Tween is { } tween && tween.UsesTarget(obj)) return true;
-        return false;
-    }
-
     public override void Reset()
     {
         base.Reset();

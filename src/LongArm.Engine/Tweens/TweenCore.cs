@@ -62,9 +62,6 @@ internal abstract class TweenCore
     /// <summary>Puts back what the tween changed to its start values; nothing when it never began.</summary>
     public abstract void Rewind();
 
-    /// <summary>True when this tween (or a step of it) changes <paramref name="obj"/>.</summary>
-    public abstract bool UsesTarget(SceneObject obj);
-
     /// <summary>Back to a blank tween for the pool; the system has already dealt with nested steps.</summary>
     public virtual void Reset()
     {

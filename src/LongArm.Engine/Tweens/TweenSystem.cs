@@ -26,7 +26,9 @@ public sealed class TweenSystem : EngineSystem
     private readonly Stack<TransformTween> _freeTransformTweens = new();
     private readonly Stack<FloatTween> _freeFloatTweens = new();
     private readonly Stack<SequenceCore> _freeSequences = new();
-    private readonly Dictionary<SceneObject, int> _targetUse = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SceneObject, List<TweenCore>> _byTarget = new(ReferenceEqualityComparer.Instance);
+    private readonly Stack<List<TweenCore>> _freeTargetLists = new();
+    private readonly List<TweenCore> _dying = new();
 
     /// <summary>Tweens and sequences playing or paused, steps of sequences not counted.</summary>
     public int ActiveCount
@@ -81,8 +83,12 @@ public sealed class TweenSystem : EngineSystem
         ReleaseTarget(core);
         core.Target = target;
         if (target is null) return;
-        _targetUse.TryGetValue(target, out var uses);
-        _targetUse[target] = uses + 1;
+        if (!_byTarget.TryGetValue(target, out var cores))
+        {
+            cores = _freeTargetLists.Count > 0 ? _freeTargetLists.Pop() : new List<TweenCore>();
+            _byTarget[target] = cores;
+        }
+        cores.Add(core);
     }
 
     /// <summary>Kills <paramref name="core"/> (a root) and its steps; OnComplete does not run.</summary>
@@ -103,10 +109,12 @@ public sealed class TweenSystem : EngineSystem
     /// <summary>Rule 2: the stand-alone <paramref name="beginning"/> takes its values over from older tweens.</summary>
     internal void KillConflicting(TransformTween beginning)
     {
+        if (beginning.Target is null || !_byTarget.TryGetValue(beginning.Target, out var sameTarget)) return;
         var mask = beginning.ChannelMask;
-        for (var i = 0; i < _running.Count; i++)
+        // Backwards: a tween marked dead leaves this list, and only it.
+        for (var i = sameTarget.Count - 1; i >= 0; i--)
         {
-            if (_running[i] is not TransformTween other || ReferenceEquals(other, beginning)) continue;
+            if (sameTarget[i] is not TransformTween other || ReferenceEquals(other, beginning)) continue;
             if (other.IsDead || other.Parent is not null || !other.HasBegun) continue;
             if (ReferenceEquals(other.Transform, beginning.Transform) && (other.ChannelMask & mask) != 0) MarkDead(other);
         }
@@ -148,12 +156,16 @@ public sealed class TweenSystem : EngineSystem
 
     protected internal override void OnSceneObjectDestroyed(SceneObject destroyed)
     {
-        if (!_targetUse.ContainsKey(destroyed)) return;
-        for (var i = 0; i < _running.Count; i++)
+        if (!_byTarget.TryGetValue(destroyed, out var cores)) return;
+        // Killing a sequence takes its steps out of the target lists, so the tweens are noted first.
+        _dying.AddRange(cores);
+        for (var i = 0; i < _dying.Count; i++)
         {
-            var core = _running[i];
-            if (!core.IsDead && core.Parent is null && core.UsesTarget(destroyed)) MarkDead(core);
+            var root = _dying[i];
+            while (root.Parent is not null) root = root.Parent;
+            if (!root.IsDead) MarkDead(root);
         }
+        _dying.Clear();
     }
 
     protected internal override void Shutdown()
@@ -188,9 +200,11 @@ public sealed class TweenSystem : EngineSystem
     {
         if (core.Target is not { } target) return;
         core.Target = null;
-        if (!_targetUse.TryGetValue(target, out var uses)) return;
-        if (uses <= 1) _targetUse.Remove(target);
-        else _targetUse[target] = uses - 1;
+        if (!_byTarget.TryGetValue(target, out var cores)) return;
+        cores.Remove(core);
+        if (cores.Count > 0) return;
+        _byTarget.Remove(target);
+        _freeTargetLists.Push(cores);
     }
 
     /// <summary>

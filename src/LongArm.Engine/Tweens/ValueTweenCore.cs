@@ -32,8 +32,6 @@ internal abstract class ValueTweenCore : TweenCore
         if (HasBegun) Apply(0f);
     }
 
-    public override bool UsesTarget(Core.SceneObject obj) => ReferenceEquals(Target, obj);
-
     public override void Reset()
     {
         base.Reset();

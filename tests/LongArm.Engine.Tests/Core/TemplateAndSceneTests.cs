@@ -27,6 +27,107 @@ public sealed class TemplateAndSceneTests
         public List<int> values = new();
     }
 
+    public struct Anchor
+    {
+        public Transform? at;
+        public float weight;
+    }
+
+    public class Node
+    {
+        public int value;
+        public Node? next;
+    }
+
+    public interface IMarker;
+
+    private sealed class Marker : Component, IMarker;
+
+    private class BaseKinds : Component
+    {
+        [SerializeField] private int _hidden;
+        [SerializeField] protected List<Anchor> anchors = new();
+
+        public int Hidden { get => _hidden; set => _hidden = value; }
+        public List<Anchor> Anchors => anchors;
+    }
+
+    /// <summary>Every kind of authored value the copier distinguishes, from a base class's private field to an object field holding data.</summary>
+    private sealed class Kinds : BaseKinds
+    {
+        public Anchor anchor;
+        public Anchor[] anchorArray = [];
+        public IMarker? marker;
+        public object? boxed;
+        public object? data;
+        public Node? chain;
+        public Settings[] settingsArray = [];
+        public List<string> words = new();
+        public int? maybe;
+        [NonSerializedField] public int runtime;
+        public int[] numbers = [];
+    }
+
+    [Fact]
+    public void A_copy_handles_every_kind_of_authored_value()
+    {
+        using var host = new HeadlessHost();
+        var root = SceneObject.CreateTemplate("root");
+        var child = SceneObject.CreateTemplate("child");
+        child.Transform.SetParent(root.Transform, false);
+        var marker = child.AddComponent<Marker>();
+        var kinds = root.AddComponent<Kinds>();
+        kinds.Hidden = 4;
+        kinds.Anchors.Add(new Anchor { at = child.Transform, weight = 2f });
+        kinds.anchor = new Anchor { at = child.Transform, weight = 1f };
+        kinds.anchorArray = [new Anchor { at = root.Transform, weight = 3f }];
+        kinds.marker = marker;
+        kinds.boxed = 12;
+        kinds.data = new Settings { speed = 5f, values = [7] };
+        var deep = new Node { value = 0 };
+        for (var (i, node) = (1, deep); i < 20; i++, node = node.next) node.next = new Node { value = i };
+        kinds.chain = deep;
+        kinds.settingsArray = [new Settings { speed = 6f }];
+        kinds.words = ["a", "b"];
+        kinds.maybe = 9;
+        kinds.runtime = 99;
+        kinds.numbers = [1, 2, 3];
+
+        var copy = SceneObject.Instantiate(root).GetComponent<Kinds>()!;
+        var copiedChild = copy.Transform.Find("child")!;
+
+        Assert.Equal(4, copy.Hidden);
+        Assert.NotSame(kinds.Anchors, copy.Anchors);
+        Assert.Same(copiedChild, Assert.Single(copy.Anchors).at);
+        Assert.Same(copiedChild, copy.anchor.at);
+        Assert.Equal(1f, copy.anchor.weight);
+        Assert.NotSame(kinds.anchorArray, copy.anchorArray);
+        Assert.Same(copy.Transform, copy.anchorArray[0].at);
+        Assert.Same(copiedChild.SceneObject.GetComponent<Marker>(), copy.marker);
+        Assert.Equal(12, copy.boxed);
+        var data = Assert.IsType<Settings>(copy.data);
+        Assert.NotSame(kinds.data, data);
+        Assert.Equal([7], data.values);
+        Assert.NotSame(((Settings)kinds.data).values, data.values);
+        Assert.NotSame(kinds.settingsArray[0], copy.settingsArray[0]);
+        Assert.Equal(6f, copy.settingsArray[0].speed);
+        Assert.NotSame(kinds.words, copy.words);
+        Assert.Equal(["a", "b"], copy.words);
+        Assert.Equal(9, copy.maybe);
+        Assert.Equal(0, copy.runtime);
+        Assert.NotSame(kinds.numbers, copy.numbers);
+        Assert.Equal([1, 2, 3], copy.numbers);
+
+        // Data is copied 16 levels down; below that the copy shares the rest of the chain.
+        var (original, copied) = (kinds.chain, copy.chain);
+        for (var level = 0; level < 16; level++, original = original!.next, copied = copied!.next)
+        {
+            Assert.NotSame(original, copied);
+            Assert.Equal(level, copied!.value);
+        }
+        Assert.Same(original, copied);
+    }
+
     private static SceneObject BuildTemplate(Transform outside)
     {
         var root = SceneObject.CreateTemplate("root");

@@ -77,6 +77,41 @@ public sealed class RenderListTests
         Assert.Equal(["shown"], DrawOrder(Build(host).World));
     }
 
+    /// <summary>
+    /// Equal layers and orders draw in the order the renderers were enabled: one that leaves and comes back
+    /// goes last, within a frame or across frames, whether or not the list was closed up in between.
+    /// </summary>
+    [Fact]
+    public void Equal_items_draw_in_the_order_their_renderers_were_last_enabled()
+    {
+        using var host = new HeadlessHost();
+        var shapes = new Dictionary<string, ShapeRenderer>();
+        foreach (var name in "abcdefghij") shapes[name.ToString()] = Shape(name.ToString());
+        var system = host.World.GetSystem<RenderSystem>();
+
+        shapes["b"].Enabled = false;
+        shapes["b"].Enabled = true;                  // back in the same frame: last
+        SceneObject.Destroy(shapes["c"].SceneObject);
+        host.Step();                                 // two places of eleven empty: the list is not closed up
+        Assert.Equal(["a", "d", "e", "f", "g", "h", "i", "j", "b"], DrawOrder(Build(host).World));
+
+        shapes["d"].SceneObject.SetActive(false);
+        shapes["e"].Enabled = false;
+        shapes["f"].Enabled = false;
+        host.Step();                                 // five of eleven: closed up
+        shapes["e"].Enabled = true;
+        shapes["d"].SceneObject.SetActive(true);
+        var late = Shape("k");
+        shapes["a"].Enabled = false;
+
+        Assert.Equal(["g", "h", "i", "j", "b", "e", "d", "k"], DrawOrder(Build(host).World));
+        Assert.Equal(8, system.RendererCount);
+        host.Step();
+        Assert.Equal(["g", "h", "i", "j", "b", "e", "d", "k"], DrawOrder(Build(host).World));
+        late.Enabled = true;                         // already listed: keeps its place
+        Assert.Equal(["g", "h", "i", "j", "b", "e", "d", "k"], DrawOrder(Build(host).World));
+    }
+
     [Fact]
     public void A_turn_about_y_narrows_the_drawing_and_keeps_its_height()
     {
