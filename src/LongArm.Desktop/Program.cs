@@ -73,6 +73,7 @@ public static class Program
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
         host.Run();
+        platform?.FinishSaves();
         Log.Info("LongArm closed");
         Log.RemoveSink(file);
         Log.RemoveSink(console);

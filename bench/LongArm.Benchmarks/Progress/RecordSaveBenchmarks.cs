@@ -9,6 +9,8 @@ namespace LongArm.Benchmarks.Progress;
 /// <summary>
 /// Saving and loading the player record with a full inventory (5 resources, 200 artifacts, 200
 /// fragments) through the desktop's signed store: JSON, integrity code, atomic replace with fsync.
+/// <see cref="Save"/> is what the game's frame pays (the record's JSON and the hand-over to the saves'
+/// thread; bar: under 0.3 ms); <see cref="SaveAndWait"/> also waits for the write on that thread.
 /// </summary>
 [MemoryDiagnoser]
 public class RecordSaveBenchmarks
@@ -41,11 +43,15 @@ public class RecordSaveBenchmarks
             inventory.artifacts.Add(new ItemStack { type = TypeResources.Artifact, idItem = i, fragment = i * 3, level = 1 + i % 10 });
             inventory.fragments.Add(new ItemStack { type = TypeResources.Fragment, idItem = i, fragment = i * 7, idOnInventory = i });
         }
-        Save();
+        SaveAndWait();
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Directory.Delete(_folder, recursive: true);
+    public void Cleanup()
+    {
+        _store.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
 
     [Benchmark]
     public void Save()
@@ -55,9 +61,16 @@ public class RecordSaveBenchmarks
     }
 
     [Benchmark]
+    public void SaveAndWait()
+    {
+        Save();
+        if (!_store.WaitForSaves(TimeSpan.FromSeconds(10))) throw new TimeoutException("The save did not finish.");
+    }
+
+    [Benchmark]
     public DataCreatePlayer Load()
     {
-        var store = new SecureFileStore(_folder, _key, _aside);
+        using var store = new SecureFileStore(_folder, _key, _aside);
         return DataCreatePlayerJson.Read(store.GetString(UtilityGame.KEY_DATA_CREATE_PLAYER, ""), new List<string>());
     }
 

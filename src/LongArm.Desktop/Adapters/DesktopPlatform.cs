@@ -14,6 +14,7 @@ namespace LongArm.Desktop.Adapters;
 public sealed class DesktopPlatform : IDisposable
 {
     private readonly HttpGetClient _http;
+    private readonly SecureFileStore _store;
 
     public DesktopPlatform(string dataFolder, string configFolder)
     {
@@ -29,7 +30,8 @@ public sealed class DesktopPlatform : IDisposable
         Platform.Settings = settings;
         Platform.Clock = clock;
         Platform.Files = new DataFolderFileStore(dataFolder);
-        Platform.SecureStore = new SecureFileStore(dataFolder, key, aside, writer);
+        _store = new SecureFileStore(dataFolder, key, aside, writer);
+        Platform.SecureStore = _store;
         Platform.Analytics = new JsonLinesAnalyticsSdk(dataFolder, clock);
         Platform.Ads = Ads;
         Platform.Http = _http;
@@ -40,5 +42,12 @@ public sealed class DesktopPlatform : IDisposable
     /// <summary>The ad simulator: call <see cref="AdSimulator.Tick"/> once per frame with the real frame time.</summary>
     public AdSimulator Ads { get; }
 
-    public void Dispose() => _http.Dispose();
+    /// <summary>Waits for the store's last save (the one made at quit), so it is on disk and any failure logged before the log closes.</summary>
+    public void FinishSaves() => _store.Dispose();
+
+    public void Dispose()
+    {
+        _store.Dispose();
+        _http.Dispose();
+    }
 }

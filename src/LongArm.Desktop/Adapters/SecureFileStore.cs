@@ -1,3 +1,4 @@
+using System.Buffers;
 using LongArm.Engine.Logging;
 using LongArm.Game.Services;
 
@@ -15,8 +16,11 @@ namespace LongArm.Desktop.Adapters;
 /// the way. When none gives values, the store starts empty. Each of these cases writes one log line
 /// saying what happened and where a bad file went. Nothing is ever deleted.
 /// </para>
+/// <para>Saving (<see cref="Flush"/>) takes a copy of the values and leaves the encoding and the write to
+/// a thread of its own (<see cref="BackgroundSaves{T}"/>): the newest values win, one write at a time.
+/// <see cref="WaitForSaves"/> and <see cref="Dispose"/> (at quit) wait until the last save is on disk.</para>
 /// </summary>
-public sealed class SecureFileStore : ISecureStore
+public sealed class SecureFileStore : ISecureStore, IDisposable
 {
     public const string FILE_NAME = "progress.save";
 
@@ -24,6 +28,8 @@ public sealed class SecureFileStore : ISecureStore
     private readonly StoreFileCodec _codec;
     private readonly AtomicFileWriter _writer;
     private readonly AsideMover _aside;
+    private readonly BackgroundSaves<KeyValuePair<string, string>[]> _saves;
+    private readonly ArrayBufferWriter<byte> _fileBytes = new();
 
     public SecureFileStore(string dataFolder, byte[] key, AsideMover aside, AtomicFileWriter? writer = null)
     {
@@ -31,6 +37,7 @@ public sealed class SecureFileStore : ISecureStore
         _codec = new StoreFileCodec(key);
         _writer = writer ?? new AtomicFileWriter();
         _aside = aside;
+        _saves = new BackgroundSaves<KeyValuePair<string, string>[]>(FilePath, Write);
         ClearObstacle(TempPath);
         ClearObstacle(FilePath);
         ClearObstacle(BackupPath);
@@ -49,12 +56,25 @@ public sealed class SecureFileStore : ISecureStore
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
-    /// <summary>Writes every value. A failed write is one log line and leaves the previous file (or its backup) in place.</summary>
-    public void Flush()
+    /// <summary>
+    /// Saves every value as it is now; the file is written on the saves' thread. A failed write is one log
+    /// line and leaves the previous file (or its backup) in place.
+    /// </summary>
+    public void Flush() => _saves.Save([.. _values]);
+
+    /// <summary>Waits until every save asked for so far is on disk or has failed; false when <paramref name="timeout"/> passed first.</summary>
+    public bool WaitForSaves(TimeSpan timeout) => _saves.WaitForSaves(timeout);
+
+    /// <summary>Writes the last save, waiting for it; later saves are written at once on the caller's thread.</summary>
+    public void Dispose() => _saves.Dispose();
+
+    /// <summary>One save, on the saves' thread (or the caller's once disposed): encoded into the kept buffer, then replaced atomically.</summary>
+    private void Write(KeyValuePair<string, string>[] values)
     {
         try
         {
-            _writer.Write(FilePath, _codec.Encode(_values));
+            _codec.EncodeInto(_fileBytes, values);
+            _writer.Write(FilePath, _fileBytes.WrittenSpan);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -13,20 +15,49 @@ public sealed class StoreFileCodec
 {
     private static readonly byte[] Header = Encoding.ASCII.GetBytes("LONGARM-STORE 1 ");
     private const int MAC_HEX_LENGTH = 64;
+    private static readonly byte[] HexDigits = "0123456789abcdef"u8.ToArray();
+
     private readonly byte[] _key;
+    private Utf8JsonWriter? _json;
 
     public StoreFileCodec(byte[] key) => _key = key;
 
     public byte[] Encode(IReadOnlyDictionary<string, string> values)
     {
-        var body = JsonSerializer.SerializeToUtf8Bytes(values);
-        var mac = Convert.ToHexStringLower(HMACSHA256.HashData(_key, body));
-        var bytes = new byte[Header.Length + MAC_HEX_LENGTH + 1 + body.Length];
-        Header.CopyTo(bytes, 0);
-        Encoding.ASCII.GetBytes(mac, 0, mac.Length, bytes, Header.Length);
-        bytes[Header.Length + MAC_HEX_LENGTH] = (byte)'\n';
-        body.CopyTo(bytes, Header.Length + MAC_HEX_LENGTH + 1);
-        return bytes;
+        var file = new ArrayBufferWriter<byte>();
+        EncodeInto(file, [.. values]);
+        return file.WrittenSpan.ToArray();
+    }
+
+    /// <summary>
+    /// Writes the file's bytes for <paramref name="values"/> into <paramref name="file"/> (cleared first),
+    /// which a caller saving often keeps from save to save, so a save allocates next to nothing. One
+    /// encoding at a time per codec.
+    /// </summary>
+    public void EncodeInto(ArrayBufferWriter<byte> file, ReadOnlySpan<KeyValuePair<string, string>> values)
+    {
+        file.ResetWrittenCount();
+        var headerLength = Header.Length + MAC_HEX_LENGTH + 1;
+        file.GetSpan(headerLength)[..headerLength].Clear();
+        file.Advance(headerLength);
+        if (_json is null) _json = new Utf8JsonWriter(file);
+        else _json.Reset(file);
+        var json = _json;
+        json.WriteStartObject();
+        foreach (var (key, value) in values) json.WriteString(key, value);
+        json.WriteEndObject();
+        json.Flush();
+
+        var bytes = MemoryMarshal.AsMemory(file.WrittenMemory).Span;
+        Span<byte> mac = stackalloc byte[32];
+        HMACSHA256.HashData(_key, bytes[headerLength..], mac);
+        Header.CopyTo(bytes);
+        for (var i = 0; i < mac.Length; i++)
+        {
+            bytes[Header.Length + 2 * i] = HexDigits[mac[i] >> 4];
+            bytes[Header.Length + 2 * i + 1] = HexDigits[mac[i] & 0xF];
+        }
+        bytes[headerLength - 1] = (byte)'\n';
     }
 
     /// <summary>The values, or null with the reason when the file is not one of ours, was changed, or does not parse.</summary>

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 using LongArm.Engine.Logging;
@@ -13,35 +14,41 @@ namespace LongArm.Game.Progress;
 /// </summary>
 public static class DataCreatePlayerJson
 {
+    // Kept from save to save (a save comes with every level end), so writing costs only the text.
+    [ThreadStatic] private static ArrayBufferWriter<byte>? _buffer;
+    [ThreadStatic] private static Utf8JsonWriter? _writer;
+
     public static string Write(DataCreatePlayer record)
     {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer))
-        {
-            writer.WriteStartObject();
-            writer.WriteNumber("createdTimestamp", record.createdTimestamp);
-            writer.WritePropertyName("lastTimeLogin");
-            WriteTime(writer, record.lastTimeLogin ?? new TimeInGame());
-            writer.WriteNumber("interstitialAds", record.interstitialAds);
-            writer.WriteNumber("numberAds", record.numberAds);
-            writer.WriteNumber("level", record.level);
-            writer.WriteBoolean("isOnSound", record.isOnSound);
-            writer.WriteBoolean("isOnVibrate", record.isOnVibrate);
-            writer.WriteBoolean("isRate", record.isRate);
-            writer.WriteNumber("idSkin", record.idSkin);
-            writer.WriteNumber("idHat", record.idHat);
-            WriteStates(writer, "skinTypes", record.skinTypes);
-            WriteStates(writer, "hatTypes", record.hatTypes);
-            writer.WriteNumber("gold", record.gold);
-            WriteInts(writer, "videoCountSkin", record.videoCountSkin);
-            WriteInts(writer, "videoCountHat", record.videoCountHat);
-            writer.WriteNumber("gameCount", record.gameCount);
-            writer.WriteNumber("loginCount", record.loginCount);
-            writer.WritePropertyName("inventoryNew");
-            InventoryJson.Write(writer, record.inventoryNew ?? new Inventory());
-            writer.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+        var buffer = _buffer ??= new ArrayBufferWriter<byte>();
+        buffer.ResetWrittenCount();
+        if (_writer is null) _writer = new Utf8JsonWriter(buffer);
+        else _writer.Reset(buffer);
+        var writer = _writer;
+        writer.WriteStartObject();
+        writer.WriteNumber("createdTimestamp", record.createdTimestamp);
+        writer.WritePropertyName("lastTimeLogin");
+        WriteTime(writer, record.lastTimeLogin ?? new TimeInGame());
+        writer.WriteNumber("interstitialAds", record.interstitialAds);
+        writer.WriteNumber("numberAds", record.numberAds);
+        writer.WriteNumber("level", record.level);
+        writer.WriteBoolean("isOnSound", record.isOnSound);
+        writer.WriteBoolean("isOnVibrate", record.isOnVibrate);
+        writer.WriteBoolean("isRate", record.isRate);
+        writer.WriteNumber("idSkin", record.idSkin);
+        writer.WriteNumber("idHat", record.idHat);
+        WriteStates(writer, "skinTypes", record.skinTypes);
+        WriteStates(writer, "hatTypes", record.hatTypes);
+        writer.WriteNumber("gold", record.gold);
+        WriteInts(writer, "videoCountSkin", record.videoCountSkin);
+        WriteInts(writer, "videoCountHat", record.videoCountHat);
+        writer.WriteNumber("gameCount", record.gameCount);
+        writer.WriteNumber("loginCount", record.loginCount);
+        writer.WritePropertyName("inventoryNew");
+        InventoryJson.Write(writer, record.inventoryNew ?? new Inventory());
+        writer.WriteEndObject();
+        writer.Flush();
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
     /// <summary>

@@ -26,14 +26,20 @@ public sealed class SecureFileStoreTests : IDisposable
     /// <summary>The bytes of a save holding <paramref name="record"/>, signed with this installation's key.</summary>
     private byte[] Signed(string record) => new StoreFileCodec(Key()).Encode(new Dictionary<string, string> { ["record"] = record });
 
+    /// <summary>Saves and waits for the write, as a quit does.</summary>
+    private static void SaveNow(SecureFileStore store, string record)
+    {
+        store.SetString("record", record);
+        store.Flush();
+        Assert.True(store.WaitForSaves(TimeSpan.FromSeconds(10)), "the save did not finish");
+    }
+
     /// <summary>Saves "first" and then "second", leaving "second" in the file and "first" in the backup.</summary>
     private string SaveTwoVersions()
     {
-        var store = Open();
-        store.SetString("record", "first");
-        store.Flush();
-        store.SetString("record", "second");
-        store.Flush();
+        using var store = Open();
+        SaveNow(store, "first");
+        SaveNow(store, "second");
         return store.FilePath;
     }
 
@@ -64,6 +70,31 @@ public sealed class SecureFileStoreTests : IDisposable
         Assert.Empty(_log.Lines);
         if (!OperatingSystem.IsWindows())
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(_data[InstallationSecret.FILE_NAME]));
+    }
+
+    private sealed class SlowDiskWriter : AtomicFileWriter
+    {
+        protected override FileStream OpenTemp(string temp, bool userOnly)
+        {
+            Thread.Sleep(30);
+            return base.OpenTemp(temp, userOnly);
+        }
+    }
+
+    [Fact]
+    public void Saving_returns_before_the_write_and_the_newest_save_is_on_disk_once_the_store_closes()
+    {
+        var store = Open(new SlowDiskWriter());
+        for (var i = 1; i <= 5; i++)
+        {
+            store.SetString("record", "save " + i);
+            store.Flush();
+        }
+        Assert.False(File.Exists(store.FilePath), "the first write is still under way");
+        store.Dispose();
+
+        Assert.Equal("save 5", Open().GetString("record", ""));
+        Assert.Empty(_log.Lines);
     }
 
     private sealed class FailingCommitWriter : AtomicFileWriter
@@ -97,18 +128,14 @@ public sealed class SecureFileStoreTests : IDisposable
                 File.WriteAllBytes(temp, Signed("third"));
                 break;
             case "after a rename that failed":
-                var failing = Open(new FailingCommitWriter());
-                failing.SetString("record", "third");
-                failing.Flush();
+                using (var failing = Open(new FailingCommitWriter())) SaveNow(failing, "third");
                 Assert.Contains(_log.Lines, l => l.Message.Contains("the previous save stays in place"));
                 break;
             case "while the temporary file was written":
                 File.WriteAllBytes(temp, Signed("third")[..60]);
                 break;
             case "while the temporary file was written, on a full disk":
-                var full = Open(new FullDiskWriter());
-                full.SetString("record", "third");
-                full.Flush();
+                using (var full = Open(new FullDiskWriter())) SaveNow(full, "third");
                 Assert.Single(_log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("No space left on device"));
                 break;
             case "with the save itself lost":
@@ -135,6 +162,7 @@ public sealed class SecureFileStoreTests : IDisposable
     {
         var path = SaveTwoVersions();
         var bytes = File.ReadAllBytes(path);
+        var strangerPath = "";
         switch (damage)
         {
             case "flip a byte of the values": bytes[^3] ^= 0x01; break;
@@ -142,10 +170,12 @@ public sealed class SecureFileStoreTests : IDisposable
             case "truncate": bytes = bytes[..(bytes.Length / 2)]; break;
             case "empty": bytes = []; break;
             case "other installation":
-                var stranger = new SecureFileStore(_data["stranger"], new byte[32], new AsideMover(_clock));
-                stranger.SetString("record", "forged");
-                stranger.Flush();
-                bytes = File.ReadAllBytes(stranger.FilePath);
+                using (var stranger = new SecureFileStore(_data["stranger"], new byte[32], new AsideMover(_clock)))
+                {
+                    SaveNow(stranger, "forged");
+                    strangerPath = stranger.FilePath;
+                }
+                bytes = File.ReadAllBytes(strangerPath);
                 break;
         }
         File.WriteAllBytes(path, bytes);
@@ -169,14 +199,13 @@ public sealed class SecureFileStoreTests : IDisposable
         File.WriteAllText(AtomicFileWriter.BackupPathOf(path), "more garbage");
         var before = _data.Snapshot();
 
-        var store = Open();
+        using var store = Open();
 
         Assert.False(store.HasKey("record"));
         Assert.Contains(_log.Lines, l => l.Message.Contains("starting empty"));
         AssertNothingLost(before);
 
-        store.SetString("record", "new start");
-        store.Flush();
+        SaveNow(store, "new start");
         Assert.Equal("new start", Open().GetString("record", ""));
         AssertNothingLost(before);
     }

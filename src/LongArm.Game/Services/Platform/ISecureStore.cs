@@ -2,7 +2,9 @@ namespace LongArm.Game.Services;
 
 /// <summary>
 /// The tamper-resistant key-value store that holds the player record. Writes stay in memory until
-/// <see cref="Flush"/>, which writes the whole store to disk.
+/// <see cref="Flush"/>, which saves the whole store as it is then. The disk write may finish later, off
+/// the caller's thread; a later flush supersedes one not yet written, and the platform waits for the last
+/// one before the program ends.
 /// </summary>
 public interface ISecureStore
 {
@@ -13,6 +15,6 @@ public interface ISecureStore
 
     bool HasKey(string key);
 
-    /// <summary>Writes every value to disk.</summary>
+    /// <summary>Saves every value as it is now (written to disk in the background).</summary>
     void Flush();
 }
