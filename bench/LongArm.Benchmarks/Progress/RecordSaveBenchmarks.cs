@@ -9,8 +9,8 @@ namespace LongArm.Benchmarks.Progress;
 /// <summary>
 /// Saving and loading the player record with a full inventory (5 resources, 200 artifacts, 200
 /// fragments) through the desktop's signed store: JSON, integrity code, atomic replace with fsync.
-/// <see cref="Save"/> is what the game's frame pays (the record's JSON and the hand-over to the saves'
-/// thread; bar: under 0.3 ms); <see cref="SaveAndWait"/> also waits for the write on that thread.
+/// <see cref="Save"/> is what the game's frame pays (the record's JSON and the hand-over to the writing
+/// thread; bar: under 0.3 ms); <see cref="SaveAndWait"/> also waits for the write.
 /// </summary>
 [MemoryDiagnoser]
 public class RecordSaveBenchmarks

@@ -3,25 +3,25 @@ using LongArm.Engine.Logging;
 namespace LongArm.Desktop.Adapters;
 
 /// <summary>
-/// Runs saves on a thread of its own, so a save costs the game's frame only the hand-over of its values.
-/// Saves are written one at a time, in the order asked; a save asked while another still waits its turn
+/// Runs saves off the caller's thread (on the thread pool), so a save costs the game's frame only the
+/// hand-over of its values. Saves are written one at a time, in the order asked; a save asked while another still waits its turn
 /// replaces it, since only the newest values matter. <see cref="WaitForSaves"/> returns once every save
-/// asked so far is written or has failed; disposing waits the same way before the thread ends, and a save
-/// asked after that is written at once on the caller's thread, so no save is ever dropped.
+/// asked so far is written or has failed; disposing waits the same way, and a save asked after that is
+/// written at once on the caller's thread, so no save is ever dropped.
 /// </summary>
 /// <typeparam name="T">What one save writes (the values as they were when it was asked).</typeparam>
 public sealed class BackgroundSaves<T> : IDisposable where T : class
 {
+    private static readonly TimeSpan QuitWait = TimeSpan.FromSeconds(10);
     private readonly object _gate = new();
     private readonly Action<T> _write;
     private readonly string _name;
-    private Thread? _thread;
     private T? _waiting;
-    private bool _writing;
+    private bool _running;
     private bool _closed;
     private int _written;
 
-    /// <param name="name">What is saved, for the log and the thread's name.</param>
+    /// <param name="name">What is saved, for the log.</param>
     /// <param name="write">Writes one save; it logs its own expected failures, anything it throws is logged here.</param>
     public BackgroundSaves(string name, Action<T> write)
     {
@@ -37,15 +37,12 @@ public sealed class BackgroundSaves<T> : IDisposable where T : class
     {
         lock (_gate)
         {
+            if (_running || !_closed) _waiting = values;
+            if (_running) return; // the pool thread takes it next
             if (!_closed)
             {
-                _waiting = values;
-                if (_thread is null)
-                {
-                    _thread = new Thread(Run) { IsBackground = true, Name = "LongArm saves: " + _name };
-                    _thread.Start();
-                }
-                Monitor.PulseAll(_gate);
+                _running = true;
+                ThreadPool.UnsafeQueueUserWorkItem(static saves => saves.WriteWaiting(), this, preferLocal: false);
                 return;
             }
         }
@@ -58,49 +55,45 @@ public sealed class BackgroundSaves<T> : IDisposable where T : class
         var deadline = DateTime.UtcNow + timeout;
         lock (_gate)
         {
-            while (_waiting is not null || _writing)
+            while (_running)
             {
                 var left = deadline - DateTime.UtcNow;
-                if (left <= TimeSpan.Zero || !Monitor.Wait(_gate, left)) return _waiting is null && !_writing;
+                if (left <= TimeSpan.Zero || !Monitor.Wait(_gate, left)) return !_running;
             }
             return true;
         }
     }
 
-    /// <summary>Writes what is still waiting, then ends the thread (at most 10 s, with a log line when the disk takes longer).</summary>
+    /// <summary>Waits for what is still to be written (at most 10 s, with a log line when the disk takes longer); later saves are written at once.</summary>
     public void Dispose()
     {
-        Thread? thread;
         lock (_gate)
         {
             if (_closed) return;
             _closed = true;
-            thread = _thread;
-            Monitor.PulseAll(_gate);
         }
-        if (thread is not null && !thread.Join(TimeSpan.FromSeconds(10)))
-            Log.Error($"Saving {_name}: the last save had not finished after 10 s; the program ends without waiting for it.");
+        if (!WaitForSaves(QuitWait))
+            Log.Error($"Saving {_name}: the last save had not finished after {QuitWait.TotalSeconds:0} s; the program ends without waiting for it.");
     }
 
-    private void Run()
+    /// <summary>On a pool thread: writes the waiting save, and the one asked meanwhile, until none waits.</summary>
+    private void WriteWaiting()
     {
         while (true)
         {
             T values;
             lock (_gate)
             {
-                while (_waiting is null && !_closed) Monitor.Wait(_gate);
-                if (_waiting is null) return;
+                if (_waiting is null)
+                {
+                    _running = false;
+                    Monitor.PulseAll(_gate);
+                    return;
+                }
                 values = _waiting;
                 _waiting = null;
-                _writing = true;
             }
             WriteLogged(values);
-            lock (_gate)
-            {
-                _writing = false;
-                Monitor.PulseAll(_gate);
-            }
         }
     }
 

@@ -73,8 +73,10 @@ public static partial class GameSettingsFile
                 AdVideoSeconds = reader.Number(nameof(GameSettings.AdVideoSeconds), d.AdVideoSeconds, 0.1, 600),
             };
             foreach (var property in root.EnumerateObject())
-                if (typeof(GameSettings).GetProperty(property.Name) == null)
-                    Log.Warning($"Settings: {source} has the unknown key \"{property.Name}\"; ignored.");
+            {
+                if (!Reader.TryName(property, out var name)) Log.Warning($"Settings: {source} has a key that holds half a character (an escaped lone surrogate); ignored.");
+                else if (typeof(GameSettings).GetProperty(name) == null) Log.Warning($"Settings: {source} has the unknown key \"{name}\"; ignored.");
+            }
             return settings;
         }
     }
@@ -84,7 +86,7 @@ public static partial class GameSettingsFile
         public string Text(string key, string fallback, Regex pattern, string expected)
         {
             if (!root.TryGetProperty(key, out var value)) return fallback;
-            if (value.ValueKind == JsonValueKind.String && pattern.IsMatch(value.GetString()!)) return value.GetString()!;
+            if (TryText(value, out var text) && pattern.IsMatch(text)) return text;
             return Bad(key, value, expected, fallback);
         }
 
@@ -92,9 +94,9 @@ public static partial class GameSettingsFile
         public string Secret(string key, string fallback, Regex pattern, string expected)
         {
             if (!root.TryGetProperty(key, out var value)) return fallback;
-            if (value.ValueKind == JsonValueKind.String && pattern.IsMatch(value.GetString()!)) return value.GetString()!;
-            var given = value.ValueKind == JsonValueKind.String
-                ? $"a text of {value.GetString()!.Length} characters"
+            var readable = TryText(value, out var text);
+            if (readable && pattern.IsMatch(text)) return text;
+            var given = readable ? $"a text of {text.Length} characters"
                 : $"a JSON {value.ValueKind.ToString().ToLowerInvariant()} of {value.GetRawText().Length} characters";
             Log.Error($"Settings: {source}: \"{key}\" was refused: {given}, not {expected}; the built-in key is used.");
             return fallback;
@@ -103,7 +105,7 @@ public static partial class GameSettingsFile
         public string Address(string key, string fallback)
         {
             if (!root.TryGetProperty(key, out var value)) return fallback;
-            if (value.ValueKind == JsonValueKind.String && IsWebAddress(value.GetString()!, out _)) return value.GetString()!;
+            if (TryText(value, out var text) && IsWebAddress(text, out _)) return text;
             return Bad(key, value, "an absolute http or https address", fallback);
         }
 
@@ -111,9 +113,9 @@ public static partial class GameSettingsFile
         public string BaseAddress(string key, string fallback)
         {
             if (!root.TryGetProperty(key, out var value)) return fallback;
-            if (value.ValueKind == JsonValueKind.String && IsWebAddress(value.GetString()!, out var uri)
+            if (TryText(value, out var text) && IsWebAddress(text, out var uri)
                 && uri.AbsolutePath == "/" && uri.Query.Length == 0 && uri.Fragment.Length == 0)
-                return value.GetString()!.TrimEnd('/');
+                return text.TrimEnd('/');
             return Bad(key, value, "an http or https address with no path, such as http://127.0.0.1:8787", fallback);
         }
 
@@ -135,10 +137,47 @@ public static partial class GameSettingsFile
             return Bad(key, value, $"a number from {min} to {max}", fallback);
         }
 
+        /// <summary>
+        /// A refused value is quoted when it is a plain value; an object or a list is told by its kind and
+        /// length only, as it could hold an account key (a whole settings file pasted as one value).
+        /// </summary>
         private T Bad<T>(string key, JsonElement value, string expected, T fallback)
         {
-            Log.Error($"Settings: {source}: \"{key}\" is {value.GetRawText()}, not {expected}; using {fallback}.");
+            var given = value.ValueKind is JsonValueKind.Object or JsonValueKind.Array
+                ? $"a JSON {value.ValueKind.ToString().ToLowerInvariant()} of {value.GetRawText().Length} characters"
+                : value.GetRawText();
+            Log.Error($"Settings: {source}: \"{key}\" is {given}, not {expected}; using {fallback}.");
             return fallback;
+        }
+
+        /// <summary>The text of a JSON string; false for another kind or a text with half a character (an escaped lone surrogate).</summary>
+        private static bool TryText(JsonElement value, out string text)
+        {
+            text = "";
+            if (value.ValueKind != JsonValueKind.String) return false;
+            try
+            {
+                text = value.GetString()!;
+                return true;
+            }
+            catch (InvalidOperationException)
+            {
+                return false;
+            }
+        }
+
+        public static bool TryName(JsonProperty property, out string name)
+        {
+            try
+            {
+                name = property.Name;
+                return true;
+            }
+            catch (InvalidOperationException)
+            {
+                name = "";
+                return false;
+            }
         }
     }
 

@@ -17,7 +17,7 @@ namespace LongArm.Desktop.Adapters;
 /// saying what happened and where a bad file went. Nothing is ever deleted.
 /// </para>
 /// <para>Saving (<see cref="Flush"/>) takes a copy of the values and leaves the encoding and the write to
-/// a thread of its own (<see cref="BackgroundSaves{T}"/>): the newest values win, one write at a time.
+/// another thread (<see cref="BackgroundSaves{T}"/>): the newest values win, one write at a time.
 /// <see cref="WaitForSaves"/> and <see cref="Dispose"/> (at quit) wait until the last save is on disk.</para>
 /// </summary>
 public sealed class SecureFileStore : ISecureStore, IDisposable
@@ -57,7 +57,7 @@ public sealed class SecureFileStore : ISecureStore, IDisposable
     public bool HasKey(string key) => _values.ContainsKey(key);
 
     /// <summary>
-    /// Saves every value as it is now; the file is written on the saves' thread. A failed write is one log
+    /// Saves every value as it is now; the file is written on another thread. A failed write is one log
     /// line and leaves the previous file (or its backup) in place.
     /// </summary>
     public void Flush() => _saves.Save([.. _values]);
@@ -68,7 +68,7 @@ public sealed class SecureFileStore : ISecureStore, IDisposable
     /// <summary>Writes the last save, waiting for it; later saves are written at once on the caller's thread.</summary>
     public void Dispose() => _saves.Dispose();
 
-    /// <summary>One save, on the saves' thread (or the caller's once disposed): encoded into the kept buffer, then replaced atomically.</summary>
+    /// <summary>One save, on a pool thread (or the caller's once disposed): encoded into the kept buffer, then replaced atomically.</summary>
     private void Write(KeyValuePair<string, string>[] values)
     {
         try
@@ -102,6 +102,9 @@ public sealed class SecureFileStore : ISecureStore, IDisposable
         if (unfinished != null)
         {
             Log.Warning($"Secure store: the last save was cut off before it was put in place; loaded its complete copy {TempPath}.");
+            // Putting it in place copies the save over the backup: a save or a backup that fails its check
+            // is moved aside first, so its bytes are kept rather than overwritten.
+            if (TryRead(FilePath) != null) TryRead(BackupPath);
             PutUnfinishedInPlace();
             return unfinished;
         }

@@ -48,6 +48,11 @@ internal static class PreferenceFile
             if (root.ValueKind != JsonValueKind.Object) throw new FormatException($"expected a JSON object of groups, found {root.ValueKind}");
             foreach (var group in root.EnumerateObject())
             {
+                if (!HasReadableName(group))
+                {
+                    dropped.Add("a group whose name holds half a character (an escaped lone surrogate)");
+                    continue;
+                }
                 PreferenceKind kind;
                 switch (group.Name)
                 {
@@ -65,7 +70,9 @@ internal static class PreferenceFile
                 }
                 foreach (var entry in group.Value.EnumerateObject())
                 {
-                    if (!TryReadValue(kind, entry.Value, out var value))
+                    if (!HasReadableName(entry))
+                        dropped.Add($"an entry of the group '{group.Name}' whose key holds half a character (an escaped lone surrogate)");
+                    else if (!TryReadValue(kind, entry.Value, out var value))
                         dropped.Add($"'{entry.Name}', whose value is not a valid {group.Name}: {entry.Value.GetRawText()}");
                     else if (!values.TryAdd(entry.Name, value))
                         dropped.Add($"'{entry.Name}' of the group '{group.Name}', as the key is stored a second time");
@@ -73,6 +80,20 @@ internal static class PreferenceFile
             }
         }
         return values;
+    }
+
+    /// <summary>False for a name with an escaped lone surrogate, which no text can hold.</summary>
+    private static bool HasReadableName(JsonProperty property)
+    {
+        try
+        {
+            _ = property.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
     }
 
     private static bool TryReadValue(PreferenceKind kind, JsonElement value, out PreferenceValue read)
@@ -85,12 +106,26 @@ internal static class PreferenceFile
             case PreferenceKind.Float when value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var f) && float.IsFinite(f):
                 read = PreferenceValue.Of(f);
                 return true;
-            case PreferenceKind.String when value.ValueKind == JsonValueKind.String:
-                read = PreferenceValue.Of(value.GetString()!);
+            case PreferenceKind.String when value.ValueKind == JsonValueKind.String && TryGetText(value, out var text):
+                read = PreferenceValue.Of(text);
                 return true;
             default:
                 read = default;
                 return false;
+        }
+    }
+
+    private static bool TryGetText(JsonElement value, out string text)
+    {
+        try
+        {
+            text = value.GetString()!;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            text = "";
+            return false;
         }
     }
 

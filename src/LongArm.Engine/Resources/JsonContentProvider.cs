@@ -112,7 +112,12 @@ public sealed class JsonContentProvider : IAssetProvider
         }
     }
 
-    private object Build(string path, string text)
+    /// <summary>
+    /// Builds the asset of <paramref name="path"/> from <paramref name="text"/>, as <see cref="TryLoad"/> does
+    /// with the file's text, for text that comes from elsewhere (an editor, a test). Throws
+    /// <see cref="AssetLoadException"/> for a broken asset; nothing is cached.
+    /// </summary>
+    public object Build(string path, string text)
     {
         JsonDocument document;
         try
@@ -126,28 +131,41 @@ public sealed class JsonContentProvider : IAssetProvider
 
         using (document)
         {
-            var at = new AssetLocation(path, "", "");
-            var root = document.RootElement;
-            var builder = new AssetTreeBuilder(path, new FieldValueReader(LoadReferencedAsset), LoadReferencedAsset);
-            if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("object", out var entry))
+            try
             {
-                foreach (var property in root.EnumerateObject())
-                {
-                    if (!property.NameEquals("object")) throw at.AtField(property.Name).Error($"unknown key '{property.Name}' beside \"object\"");
-                }
-                return builder.BuildTree(entry, LastSegment(path));
+                return BuildDocument(path, document);
             }
-            if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("scene", out _)) return BuildScene(root, builder, at);
-            if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("clip", out var clip))
+            catch (InvalidOperationException e)
             {
-                foreach (var property in root.EnumerateObject())
-                {
-                    if (!property.NameEquals("clip")) throw at.AtField(property.Name).Error($"unknown key '{property.Name}' beside \"clip\"");
-                }
-                return AnimationClipReader.Read(clip, path, LastSegment(path));
+                // The parser lets "\ud800" alone pass; only reading it as text finds that it is half a character.
+                throw new AssetLoadException(path, "", "", $"a key or text could not be read ({e.Message})", e);
             }
-            throw at.Error("an asset file holds {\"object\": {...}}, {\"scene\": \"Name\", \"objects\": [...]} or {\"clip\": {...}}; read other JSON as text");
         }
+    }
+
+    private object BuildDocument(string path, JsonDocument document)
+    {
+        var at = new AssetLocation(path, "", "");
+        var root = document.RootElement;
+        var builder = new AssetTreeBuilder(path, new FieldValueReader(LoadReferencedAsset), LoadReferencedAsset);
+        if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("object", out var entry))
+        {
+            foreach (var property in root.EnumerateObject())
+            {
+                if (!property.NameEquals("object")) throw at.AtField(property.Name).Error($"unknown key '{property.Name}' beside \"object\"");
+            }
+            return builder.BuildTree(entry, LastSegment(path));
+        }
+        if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("scene", out _)) return BuildScene(root, builder, at);
+        if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("clip", out var clip))
+        {
+            foreach (var property in root.EnumerateObject())
+            {
+                if (!property.NameEquals("clip")) throw at.AtField(property.Name).Error($"unknown key '{property.Name}' beside \"clip\"");
+            }
+            return AnimationClipReader.Read(clip, path, LastSegment(path));
+        }
+        throw at.Error("an asset file holds {\"object\": {...}}, {\"scene\": \"Name\", \"objects\": [...]} or {\"clip\": {...}}; read other JSON as text");
     }
 
     private static SceneAsset BuildScene(JsonElement root, AssetTreeBuilder builder, AssetLocation at)

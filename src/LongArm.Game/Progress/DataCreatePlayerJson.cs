@@ -53,7 +53,8 @@ public static class DataCreatePlayerJson
 
     /// <summary>
     /// Reads a record. Text that is not a JSON object fails with <see cref="JsonException"/> or
-    /// <see cref="FormatException"/>. A member whose value cannot be read (the wrong kind, out of range,
+    /// <see cref="FormatException"/>, and so does one holding a key or text with half a character (an
+    /// escaped lone surrogate, which no record the game wrote holds). A member whose value cannot be read (the wrong kind, out of range,
     /// not a whole number) keeps its new-record value and is added to <paramref name="unreadable"/>, with
     /// what was wrong; every other member is read as usual. In a list only the bad entry is lost, in the
     /// inventory only the bad value of an entry.
@@ -65,17 +66,24 @@ public static class DataCreatePlayerJson
         if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the record is not a JSON object");
 
         var record = new DataCreatePlayer();
-        foreach (var property in root.EnumerateObject())
+        try
         {
-            if (property.Value.ValueKind == JsonValueKind.Null) continue;
-            try
+            foreach (var property in root.EnumerateObject())
             {
-                ReadMember(record, property, unreadable);
+                if (property.Value.ValueKind == JsonValueKind.Null) continue;
+                try
+                {
+                    ReadMember(record, property, unreadable);
+                }
+                catch (FormatException e)
+                {
+                    unreadable.Add(e.Message);
+                }
             }
-            catch (FormatException e)
-            {
-                unreadable.Add(e.Message);
-            }
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new FormatException("the record holds a key or text with half a character (an escaped lone surrogate)", e);
         }
         return record;
     }

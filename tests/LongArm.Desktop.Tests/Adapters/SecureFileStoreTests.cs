@@ -152,6 +152,24 @@ public sealed class SecureFileStoreTests : IDisposable
         Assert.Equal(loads, new StoreFileCodec(Key()).TryDecode(File.ReadAllBytes(newest), out _)?["record"]);
     }
 
+    /// <summary>Putting a complete unfinished save in place copies the save over the backup; neither may be a damaged file whose bytes that would lose.</summary>
+    [Theory]
+    [InlineData("the backup")]
+    [InlineData("the save")]
+    public void An_unfinished_save_put_in_place_keeps_a_damaged_save_or_backup(string damaged)
+    {
+        var path = _data[SecureFileStore.FILE_NAME];
+        File.WriteAllBytes(path, damaged == "the save" ? "garbage"u8.ToArray() : Signed("second"));
+        File.WriteAllBytes(AtomicFileWriter.BackupPathOf(path), damaged == "the backup" ? "garbage"u8.ToArray() : Signed("first"));
+        File.WriteAllBytes(AtomicFileWriter.TempPathOf(path), Signed("third"));
+        var before = _data.Snapshot();
+
+        Assert.Equal("third", Open().GetString("record", ""));
+
+        AssertNothingLost(before);
+        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(".broken-20240310T120000Z"));
+    }
+
     [Theory]
     [InlineData("flip a byte of the values")]
     [InlineData("flip a byte of the code")]

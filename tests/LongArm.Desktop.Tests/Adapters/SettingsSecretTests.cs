@@ -40,6 +40,21 @@ public sealed class SettingsSecretTests : IDisposable
         AssertNoSecretIn(line);
     }
 
+    /// <summary>A whole settings file pasted as the value of another key would hold the keys: a refused object or list is told by its size only.</summary>
+    [Theory]
+    [InlineData($$"""{ "PvpHost": { "SdkKey": "{{TypedSdkKey}}" } }""", "PvpHost", "a JSON object of 45 characters")]
+    [InlineData($$"""{ "IsEditor": ["{{TypedEncryptKey}}"] }""", "IsEditor", "a JSON array of 10 characters")]
+    public void A_refused_object_or_list_of_another_key_is_logged_by_its_size(string json, string key, string told)
+    {
+        File.WriteAllText(_folder[GameSettingsFile.FILE_NAME], json);
+
+        GameSettingsFile.Load(_folder.Path);
+
+        var line = Assert.Single(_log.Lines).Message;
+        Assert.Contains($"\"{key}\" is {told}, not ", line);
+        AssertNoSecretIn(line);
+    }
+
     [Theory]
     [InlineData($$"""{ "SdkKey": {{TypedSdkKey}} }""")]
     [InlineData($$"""{ "EncryptKey": "{{TypedEncryptKey}}""")]

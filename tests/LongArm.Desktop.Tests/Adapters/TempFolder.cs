@@ -5,6 +5,9 @@ public sealed class TempFolder : IDisposable
 {
     public TempFolder() => Path = Directory.CreateTempSubdirectory("longarm-test-").FullName;
 
+    /// <summary>Takes <paramref name="path"/>, an empty folder made for the test, as its own.</summary>
+    public TempFolder(string path) => Path = path;
+
     public string Path { get; }
 
     public string this[string name] => System.IO.Path.Combine(Path, name);

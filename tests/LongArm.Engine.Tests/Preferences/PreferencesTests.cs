@@ -130,6 +130,9 @@ public sealed class PreferencesTests : IDisposable
     [InlineData("""{ "float": { "a": "0.5", "VolumeMusic": 0.25 } }""", "'a', whose value is not a valid float: \"0.5\"")]
     [InlineData("""{ "float": { "a": 1e39, "VolumeMusic": 0.25 } }""", "'a', whose value is not a valid float: 1e39")]
     [InlineData("""{ "float": { "VolumeMusic": 0.25 }, "int": { "VolumeMusic": 2 } }""", "'VolumeMusic' of the group 'int', as the key is stored a second time")]
+    [InlineData("""{ "string": { "a": "half \ud800" }, "float": { "VolumeMusic": 0.25 } }""", "'a', whose value is not a valid string: \"half \\ud800\"")]
+    [InlineData("""{ "string": { "\ud800": "x" }, "float": { "VolumeMusic": 0.25 } }""", "an entry of the group 'string' whose key holds half a character")]
+    [InlineData("""{ "\udc00": { "a": 1 }, "float": { "VolumeMusic": 0.25 } }""", "a group whose name holds half a character")]
     public void A_bad_entry_is_named_and_dropped_and_the_rest_is_kept(string text, string named)
     {
         Directory.CreateDirectory(_folder);

@@ -34,6 +34,8 @@ public sealed class AssetErrorTests : IDisposable
         { """{ "object": { "name": "Level" }, "extra": 1 }""", "", "extra", "unknown key 'extra'" },
         { """{ "scene": "S", "objects": [], "extra": 1 }""", "", "extra", "unknown key 'extra'" },
         { """{ "object": { "name": 5 } }""", "", "name", "expected a string" },
+        { """{ "object": { "name": "half \ud800 a character" } }""", "", "", "a key or text could not be read" },
+        { """{ "object": { "name": "Level", "\udc00": 1 } }""", "", "", "a key or text could not be read" },
         { """{ "object": { "name": "Level", "colour": "red" } }""", "Level", "colour", "unknown key 'colour'" },
         { """{ "object": { "name": "Level", "layer": 32 } }""", "Level", "layer", "out of range" },
         { """{ "object": { "name": "Level", "position": [1, 2] } }""", "Level", "position", "found 2 numbers" },

@@ -75,6 +75,7 @@ public class UtilityGameTests
     [InlineData("not json at all")]
     [InlineData("{\"level\":")]
     [InlineData("{\"level\":\"x\"}")]
+    [InlineData("{\"level\":3,\"\\ud800\":1}")]
     public void A_broken_stored_text_starts_a_new_record_and_is_kept_aside(string broken)
     {
         var platform = TestPlatform.Install();

@@ -21,7 +21,8 @@ namespace LongArm.Game.Level.Replays;
 /// </code>
 /// "madeFrom", "touches", "keys", "state" and "repeat" (a run of equal frames written once) may be left out.
 /// Numbers are written so that they read back to the same float. Every key is checked: a file with an
-/// unknown key, a missing one or a value of the wrong kind is refused with the file, the frame and the key.
+/// unknown key, a missing one or a value of the wrong kind is refused with the file, the frame and the key,
+/// and so is one of more than <see cref="MaxFrames"/> frames or with a text holding half a character.
 /// </summary>
 public static class ReplayFile
 {
@@ -30,6 +31,9 @@ public static class ReplayFile
     private static readonly string[] TouchKeys = ["id", "phase", "at", "delta"];
     private static readonly string[] StateKeys = ["game", "hand", "arm"];
     private static readonly string[] PathKeys = ["speed", "waypoints"];
+
+    /// <summary>The most frames a file may hold, so that a "repeat" cannot ask for more memory than there is.</summary>
+    public const int MaxFrames = 1_000_000;
 
     /// <summary>Reads the replay in <paramref name="path"/>; a missing, unreadable or broken file throws <see cref="ReplayFormatException"/>.</summary>
     public static Replay Read(string path)
@@ -61,7 +65,14 @@ public static class ReplayFile
         using (document)
         {
             var reader = new Reader(source);
-            return reader.ReadReplay(document.RootElement);
+            try
+            {
+                return reader.ReadReplay(document.RootElement);
+            }
+            catch (InvalidOperationException e)
+            {
+                throw new ReplayFormatException($"{reader.Where}: a key or text holds half a character (an escaped lone surrogate).", e);
+            }
         }
     }
 
@@ -185,6 +196,8 @@ public static class ReplayFile
     {
         private string _where = $"Replay '{source}'";
 
+        public string Where => _where;
+
         public Replay ReadReplay(JsonElement root)
         {
             RequireObject(root, TopKeys, "the file");
@@ -206,6 +219,7 @@ public static class ReplayFile
             {
                 _where = $"Replay '{source}', frame {frames.Count + 1}";
                 var frame = ReadFrame(element, out var repeat);
+                if (repeat > MaxFrames - frames.Count) throw Fail($"a replay holds at most {MaxFrames.ToString("N0", CultureInfo.InvariantCulture)} frames (over four hours)");
                 for (var i = 0; i < repeat; i++) frames.Add(frame);
             }
             return new Replay(level, width, height, frames, madeFrom);

@@ -50,7 +50,7 @@ public sealed class ServerManager : PersistentSingleton<ServerManager>
     /// mark before the object is skipped (some servers write one). The error code "er" is not looked at, so
     /// an answer whose "er" has another form still gives its time.
     /// </summary>
-    private static string? ReadTimeText(string body, string url)
+    internal static string? ReadTimeText(string body, string url)
     {
         try
         {
@@ -63,6 +63,11 @@ public sealed class ServerManager : PersistentSingleton<ServerManager>
         catch (JsonException)
         {
             Log.Warning($"Time service {url}: the answer is not JSON.");
+            return null;
+        }
+        catch (InvalidOperationException)
+        {
+            Log.Warning($"Time service {url}: the answer's time text holds half a character (an escaped lone surrogate).");
             return null;
         }
     }

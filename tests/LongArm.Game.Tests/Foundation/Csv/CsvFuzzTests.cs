@@ -1,7 +1,6 @@
-using System.Diagnostics;
-using System.Globalization;
 using CsCheck;
 using LongArm.Game.Foundation.Csv;
+using LongArm.Game.Tests.Fuzzing;
 using Xunit.Abstractions;
 
 namespace LongArm.Game.Tests.Foundation.Csv;
@@ -9,12 +8,12 @@ namespace LongArm.Game.Tests.Foundation.Csv;
 /// <summary>
 /// Random and mutated tables through every CSV reader: each either reads or raises its one
 /// <see cref="CsvException"/>; any other exception is a fault, shrunk by CsCheck to a small table and
-/// reported with the seed that replays it (CsCheck_Seed). LONGARM_CSV_FUZZ_INPUTS sets the number of
-/// tables: 100,000 by default, about three seconds on this project's machines.
+/// reported with the seed that replays it (see <see cref="Fuzz"/>: 100,000 tables by default, about
+/// three seconds on this project's machines).
 /// </summary>
+[Trait("Category", Fuzz.Category)]
 public sealed class CsvFuzzTests(ITestOutputHelper output)
 {
-    private const string InputsVariable = "LONGARM_CSV_FUZZ_INPUTS";
     private const int DefaultInputs = 100_000;
 
     private static readonly string[] HeaderCells =
@@ -68,19 +67,9 @@ public sealed class CsvFuzzTests(ITestOutputHelper output)
         return text.ToString();
     }
 
-    private static long Inputs() =>
-        long.TryParse(Environment.GetEnvironmentVariable(InputsVariable), NumberStyles.Integer, CultureInfo.InvariantCulture, out var count) && count > 0
-            ? count
-            : DefaultInputs;
-
     [Fact]
-    public void Every_reader_reads_a_table_or_raises_its_one_error()
-    {
-        var inputs = Inputs();
-        var clock = Stopwatch.StartNew();
-        AnyTable.Sample(ReadEverywhere, iter: inputs);
-        output.WriteLine($"{inputs} tables in {clock.Elapsed.TotalSeconds:0.0} s");
-    }
+    public void Every_reader_reads_a_table_or_raises_its_one_error() =>
+        Fuzz.Run("CSV tables", AnyTable, ReadEverywhere, DefaultInputs, output, parallel: true);
 
     /// <summary>Quoted cells hold anything but a backslash (which escapes inside quotes), so writing and reading rows gives them back.</summary>
     [Fact]
@@ -88,12 +77,12 @@ public sealed class CsvFuzzTests(ITestOutputHelper output)
     {
         var cell = Gen.Char[",;\"\r\n ab1é"].Array[0, 6].Select(chars => new string(chars));
         var rows = cell.Array[1, 5].Array[0, 6];
-        rows.Sample(original =>
+        Fuzz.Run("CSV quoted rows", rows, original =>
         {
             var text = string.Join("\r\n", original.Select(r => string.Join(",", r.Select(c => "\"" + c.Replace("\"", "\"\"") + "\""))));
             var read = CsvReader.ParseCsv(text);
             Assert.Equal(original, read.ToArray());
-        }, iter: Inputs() / 4);
+        }, DefaultInputs / 4, output, parallel: true);
     }
 
     private static void ReadEverywhere(string text)

@@ -80,6 +80,9 @@ public sealed class ReplayFileTests
     [InlineData(Head + "{\"dt\": 0.02, \"touches\": [{\"id\": 0, \"phase\": \"Moved\", \"at\": [1, \"x\"], \"delta\": [0, 0]}]}]}", "frame 1: 'at' must hold numbers")]
     [InlineData(Head + "{\"dt\": 0.02, \"keys\": [\"Space\"]}]}", "frame 1: 'keys' must be one of None, S, Escape")]
     [InlineData(Head + "{\"dt\": 0.02, \"state\": {\"game\": \"Win\", \"hand\": [1, 2, 3]}}]}", "frame 1: 'arm' is missing")]
+    [InlineData(Head + "{\"dt\": 0.02}, {\"dt\": 0.02, \"keys\": [\"\\ud800\"]}]}", "frame 2: a key or text holds half a character")]
+    [InlineData(Head + "{\"dt\": 0.02, \"\\ud800\": 1}]}", "frame 1: a key or text holds half a character")]
+    [InlineData(Head + "{\"dt\": 0.02, \"repeat\": 600000}, {\"dt\": 0.02, \"repeat\": 400001}]}", "frame 600001: a replay holds at most 1,000,000 frames")]
     public void A_broken_file_is_refused_with_the_frame_and_the_key(string text, string message)
     {
         var error = Assert.Throws<ReplayFormatException>(() => ReplayFile.Parse(text, "Levels/run.json"));
