@@ -142,6 +142,15 @@ public sealed class GameTestHost : IDisposable
 
     public void StepSeconds(float seconds) => Host.StepSeconds(seconds);
 
+    /// <summary>Forgets what the host and its doubles noted (windows opened, events, analytics, log lines), as a long run must.</summary>
+    public void ClearRecords()
+    {
+        _openedWindows.Clear();
+        Events.Clear();
+        Analytics.Clear();
+        Host.Log.Clear();
+    }
+
     /// <summary>Steps until <paramref name="state"/> is reached or <paramref name="timeout"/> seconds pass; true when reached.</summary>
     public bool StepUntil(GameState state, float timeout)
     {

@@ -26,5 +26,7 @@ public sealed class RaisedEvents
 
     public float TimeOf(string name) => _raised.First(e => e.Name == name).Time;
 
+    public void Clear() => _raised.Clear();
+
     private void Note(string name) => _raised.Add((name, Engine.Timing.GameTime.Time));
 }
