@@ -55,8 +55,16 @@ public static partial class GameSettingsFile
                 Log.Error($"Settings: {source} is not a JSON object; using the defaults.");
                 return d;
             }
-            var reader = new Reader(root, source);
-            var settings = new GameSettings
+            // The keys are read once: looking a key up among names that hold half a character would fail.
+            var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+            foreach (var property in root.EnumerateObject())
+            {
+                if (!Reader.TryName(property, out var name)) Log.Warning($"Settings: {source} has a key that holds half a character (an escaped lone surrogate); ignored.");
+                else if (typeof(GameSettings).GetProperty(name) == null) Log.Warning($"Settings: {source} has the unknown key \"{name}\"; ignored.");
+                else values[name] = property.Value; // a key written twice: the last one counts
+            }
+            var reader = new Reader(values, source);
+            return new GameSettings
             {
                 SdkKey = reader.Secret(nameof(GameSettings.SdkKey), d.SdkKey, SdkKeyPattern(), "86 letters, digits or underscores"),
                 RewardedAdUnitId = reader.Text(nameof(GameSettings.RewardedAdUnitId), d.RewardedAdUnitId, AdUnitPattern(), "16 lowercase hexadecimal digits"),
@@ -72,20 +80,14 @@ public static partial class GameSettingsFile
                 AdDisplayFailureRate = reader.Number(nameof(GameSettings.AdDisplayFailureRate), d.AdDisplayFailureRate, 0, 1),
                 AdVideoSeconds = reader.Number(nameof(GameSettings.AdVideoSeconds), d.AdVideoSeconds, 0.1, 600),
             };
-            foreach (var property in root.EnumerateObject())
-            {
-                if (!Reader.TryName(property, out var name)) Log.Warning($"Settings: {source} has a key that holds half a character (an escaped lone surrogate); ignored.");
-                else if (typeof(GameSettings).GetProperty(name) == null) Log.Warning($"Settings: {source} has the unknown key \"{name}\"; ignored.");
-            }
-            return settings;
         }
     }
 
-    private readonly struct Reader(JsonElement root, string source)
+    private readonly struct Reader(Dictionary<string, JsonElement> values, string source)
     {
         public string Text(string key, string fallback, Regex pattern, string expected)
         {
-            if (!root.TryGetProperty(key, out var value)) return fallback;
+            if (!values.TryGetValue(key, out var value)) return fallback;
             if (TryText(value, out var text) && pattern.IsMatch(text)) return text;
             return Bad(key, value, expected, fallback);
         }
@@ -93,7 +95,7 @@ public static partial class GameSettingsFile
         /// <summary>A key that never reaches the log: a refused value is told by its kind and length only, and the built-in key is not named.</summary>
         public string Secret(string key, string fallback, Regex pattern, string expected)
         {
-            if (!root.TryGetProperty(key, out var value)) return fallback;
+            if (!values.TryGetValue(key, out var value)) return fallback;
             var readable = TryText(value, out var text);
             if (readable && pattern.IsMatch(text)) return text;
             var given = readable ? $"a text of {text.Length} characters"
@@ -104,7 +106,7 @@ public static partial class GameSettingsFile
 
         public string Address(string key, string fallback)
         {
-            if (!root.TryGetProperty(key, out var value)) return fallback;
+            if (!values.TryGetValue(key, out var value)) return fallback;
             if (TryText(value, out var text) && IsWebAddress(text, out _)) return text;
             return Bad(key, value, "an absolute http or https address", fallback);
         }
@@ -112,7 +114,7 @@ public static partial class GameSettingsFile
         /// <summary>Scheme, host and port only; a trailing slash is dropped so paths can be appended.</summary>
         public string BaseAddress(string key, string fallback)
         {
-            if (!root.TryGetProperty(key, out var value)) return fallback;
+            if (!values.TryGetValue(key, out var value)) return fallback;
             if (TryText(value, out var text) && IsWebAddress(text, out var uri)
                 && uri.AbsolutePath == "/" && uri.Query.Length == 0 && uri.Fragment.Length == 0)
                 return text.TrimEnd('/');
@@ -121,7 +123,7 @@ public static partial class GameSettingsFile
 
         public bool Bool(string key, bool fallback)
         {
-            if (!root.TryGetProperty(key, out var value)) return fallback;
+            if (!values.TryGetValue(key, out var value)) return fallback;
             return value.ValueKind switch
             {
                 JsonValueKind.True => true,
@@ -132,7 +134,7 @@ public static partial class GameSettingsFile
 
         public double Number(string key, double fallback, double min, double max)
         {
-            if (!root.TryGetProperty(key, out var value)) return fallback;
+            if (!values.TryGetValue(key, out var value)) return fallback;
             if (value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var number) && number >= min && number <= max) return number;
             return Bad(key, value, $"a number from {min} to {max}", fallback);
         }

@@ -133,11 +133,11 @@ public sealed class SmallAdapterTests : IDisposable
     [Fact]
     public void A_text_with_half_a_character_falls_back_like_any_bad_value_and_the_rest_is_read()
     {
-        var settings = GameSettingsFile.Parse("""{ "PvpHost": "http://127.0.0.1:9\ud800", "SdkKey": "\udc00", "\ud800": 1, "IsEditor": true }""", "settings.json");
+        var settings = GameSettingsFile.Parse("""{ "PvpHost": "http://127.0.0.1:9\ud800", "SdkKey": "\udc00", "\ud800": 1, "\ud800_as_long_as_a_key": 2, "IsEditor": true }""", "settings.json");
 
         var defaults = new GameSettings();
         Assert.Equal((defaults.PvpHost, defaults.SdkKey, true), (settings.PvpHost, settings.SdkKey, settings.IsEditor));
-        Assert.Equal(3, _log.Lines.Count);
+        Assert.Equal(4, _log.Lines.Count);
         Assert.Contains(_log.Lines, l => l.Message.Contains("\"SdkKey\" was refused: a JSON string of 8 characters"));
         Assert.Contains(_log.Lines, l => l.Message.Contains("a key that holds half a character"));
     }

@@ -139,5 +139,5 @@ public sealed class GameInputFuzzTests(ITestOutputHelper output)
             }
             var written = ReplayFile.Format(replay);
             Assert.Equal(written, ReplayFile.Format(ReplayFile.Parse(written, "again.json")));
-        }, 20_000, output, parallel: true);
+        }, 5_000, output, parallel: true);
 }

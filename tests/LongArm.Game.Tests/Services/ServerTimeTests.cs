@@ -73,6 +73,7 @@ public class ServerTimeTests
     [InlineData(200, "{\"er\":0,\"ti\":\"2024O229120000\"}")]
     [InlineData(200, "{\"er\":0,\"ti\":\"\"}")]
     [InlineData(200, "{\"er\":0,\"ti\":\"2024\\ud800\"}")]
+    [InlineData(200, "{\"ti\":\"20240229120000\",\"t\\ud800\":0}")]
     [InlineData(200, "{\"er\":0}")]
     [InlineData(200, "<html>busy</html>")]
     [InlineData(200, "")]

@@ -67,7 +67,7 @@ public sealed class ServerManager : PersistentSingleton<ServerManager>
         }
         catch (InvalidOperationException)
         {
-            Log.Warning($"Time service {url}: the answer's time text holds half a character (an escaped lone surrogate).");
+            Log.Warning($"Time service {url}: the answer holds a key or text with half a character (an escaped lone surrogate).");
             return null;
         }
     }
