@@ -100,6 +100,7 @@ public sealed class ThiefStart : Component
         var point = hit.Point;
         if (collider.Tag == ObjectTags.TAG_ENEMY)
         {
+            LoseReason.Touched(collider.SceneObject);
             GameStates.Instance!.GameState = GameState.Lose;
             collider.SceneObject.GetComponent<ObstacleInteractive>()?.SpawnFX(new Vector3(point, 0f));
             return;
