@@ -20,11 +20,9 @@ public sealed class CheatButton : Component
     public bool isClicking;
     public float time;
 
-    protected override void Start()
-    {
-        cheatBtn ??= GetComponent<UIButton>();
-        cheatBtn?.OnClick.AddListener(StartCheat);
-    }
+    protected override void Awake() => cheatBtn ??= GetComponent<UIButton>();
+
+    protected override void Start() => cheatBtn?.OnClick.AddListener(StartCheat);
 
     public void StartCheat()
     {

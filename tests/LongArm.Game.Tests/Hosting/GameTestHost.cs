@@ -7,6 +7,7 @@ using LongArm.Engine.UI;
 using LongArm.Game.Level;
 using LongArm.Game.Progress;
 using LongArm.Game.Screens;
+using LongArm.Game.Screens.Widgets;
 using LongArm.Game.Services.Ads;
 using LongArm.Game.Tests.Doubles;
 
@@ -137,14 +138,25 @@ public sealed class GameTestHost : IDisposable
         }
     }
 
-    /// <summary>Taps the middle of <paramref name="button"/> on screen, as a player would; the frames of the press and the release run.</summary>
+    /// <summary>
+    /// Taps the middle of <paramref name="button"/> on screen, as a player would: once its window has finished
+    /// springing open (at most a second), then the frames of the press and the release run.
+    /// </summary>
     public void Click(UIButton button)
     {
+        for (var i = 0; i < 60 && IsAppearing(button.SceneObject); i++) Host.Step();
         var at = Canvas.CanvasToScreen(UILayout.CanvasRectOf(button.SceneObject).Center);
         Host.Press(at);
         Host.Step();
         Host.Release();
         Host.Step();
+    }
+
+    private static bool IsAppearing(SceneObject target)
+    {
+        for (var node = target.Transform; node is not null; node = node.Parent)
+            if (node.SceneObject.GetComponent<AppearTween>() is { IsPlaying: true }) return true;
+        return false;
     }
 
     /// <summary>The kept copy of window <paramref name="id"/>, as its controller type.</summary>
