@@ -75,13 +75,19 @@ public sealed class ListSkinItem : Component
         }
     }
 
-    /// <summary>An outfit of this list's kind is worn now: the row worn until now shows owned, the new one becomes the selection.</summary>
+    /// <summary>
+    /// An outfit of this list's kind is worn now: the row worn until now shows owned, the new one becomes the
+    /// selection and shows worn. The outfit already selected (the skin window names the worn outfits each time
+    /// it opens) keeps its mark.
+    /// </summary>
     public void ChangeSkinSelected(int skinId)
     {
         if (GameManager.Instance!.Configs.GetSkinById(skinId).skinType != skinType) return;
-        skinItemSelected?.UnSlectSkin();
         var index = skinId % 100;
-        skinItemSelected = index >= 0 && index < skinItems.Count ? skinItems[index] : null;
+        var next = index >= 0 && index < skinItems.Count ? skinItems[index] : null;
+        if (!ReferenceEquals(skinItemSelected, next)) skinItemSelected?.UnSlectSkin();
+        skinItemSelected = next;
+        if (next is not null && next.SkinItemType != SkinItemType.Selected) next.SkinItemType = SkinItemType.Selected;
     }
 
     private void WriteTexts()
