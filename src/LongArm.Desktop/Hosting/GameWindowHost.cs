@@ -40,6 +40,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private readonly BackgroundWork<IReadOnlyList<PcmClip>> _sounds;
     private readonly Action<World> _startScene;
     private readonly AdSimulator? _ads;
+    private readonly ReplaySession? _session;
     private readonly GraphicsDeviceManager _graphics;
     private readonly DesktopInput _input = new();
     private readonly RenderList _renderList = new();
@@ -56,7 +57,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private string? _drawnScene;
 
     public GameWindowHost(LaunchOptions options, DataFolders folders, BackgroundWork<FontLibrary> fonts,
-        BackgroundWork<IReadOnlyList<PcmClip>> sounds, Action<World> startScene, AdSimulator? ads = null)
+        BackgroundWork<IReadOnlyList<PcmClip>> sounds, Action<World> startScene, AdSimulator? ads = null, ReplaySession? session = null)
     {
         _options = options;
         _folders = folders;
@@ -64,6 +65,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _sounds = sounds;
         _startScene = startScene;
         _ads = ads;
+        _session = session;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = 540,
@@ -83,7 +85,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         Window.Title = "LongArm";
     }
 
-    /// <summary>0 after a normal run or a saved screenshot; 1 when the screenshot could not be written.</summary>
+    /// <summary>0 after a normal run or a saved screenshot; 1 when the screenshot or the recording could not be written.</summary>
     public int ExitCode { get; private set; }
 
     /// <summary>Milliseconds from process start to the end of the first drawn frame.</summary>
@@ -124,12 +126,15 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         }
 
         var keyboard = Keyboard.GetState();
-        _input.BeginFrame(EngineInput.State, keyboard, Mouse.GetState());
-        HandleHostKeys();
+        var live = _session?.LiveInput(EngineInput.State) ?? EngineInput.State;
+        _input.BeginFrame(live, keyboard, Mouse.GetState());
+        HandleHostKeys(live);
 
         var frameTime = _options.IsScreenshotRun ? 1f / 60f : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        if (_session != null) frameTime = _session.BeginFrame(EngineInput.State, frameTime);
         _ads?.Tick(frameTime);
         _world!.Step(frameTime);
+        _session?.EndFrame();
         base.Update(gameTime);
     }
 
@@ -176,6 +181,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
 
     protected override void EndRun()
     {
+        if (_session != null && !_session.Save()) ExitCode = 1;
         if (_world != null)
         {
             _world.Shutdown();
@@ -228,15 +234,17 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         Preferences.Configure(_folders.Config);
         OnWindowSized();
         _startScene(_world);
+        _session?.Started(Screen.Width, Screen.Height);
+        OnWindowSized();
         if (_ads != null) AdOverlay.Create(_ads);
         // The wait for fonts and sounds made this update long; without this the fixed step would run
         // catch-up updates before the first draw, and the first scene would never be seen.
         ResetElapsedTime();
     }
 
-    private void HandleHostKeys()
+    /// <summary>F11 / Alt+Enter and F12, read from the window's own keys (never from a replay).</summary>
+    private void HandleHostKeys(LongArm.Engine.Input.InputState state)
     {
-        var state = EngineInput.State;
         var alt = state.GetKey(EngineKey.LeftAlt) || state.GetKey(EngineKey.RightAlt);
         if (state.GetKeyDown(EngineKey.F11) || (alt && state.GetKeyDown(EngineKey.Enter))) Screen.FullScreen = !Screen.FullScreen;
         if (Screen.FullScreen != _graphics.IsFullScreen)
@@ -248,7 +256,10 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         if (state.GetKeyDown(EngineKey.F12)) SaveView(ScreenshotFiles.NextPath(_folders.Screenshots, DateTime.Now));
     }
 
-    /// <summary>Fits the view into the window again and remakes the view's render target at its new size.</summary>
+    /// <summary>
+    /// Fits the view into the window again and remakes the view's render target at its new size. A replay or
+    /// a recording keeps the engine's view at its own size; the window then scales that view into its box.
+    /// </summary>
     private void OnWindowSized()
     {
         var bounds = Window.ClientBounds;
@@ -258,11 +269,15 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _input.Fit = _fit;
         _input.WindowWidth = width;
         _input.WindowHeight = height;
-        Screen.SetSize(_fit.Width, _fit.Height);
+        var fixedView = _session is { ViewWidth: > 0 };
+        var viewWidth = fixedView ? _session!.ViewWidth : _fit.Width;
+        var viewHeight = fixedView ? _session!.ViewHeight : _fit.Height;
+        Screen.SetSize(viewWidth, viewHeight);
+        _input.ViewScale = (float)viewWidth / _fit.Width;
 
-        if (GraphicsDevice == null || (_view != null && _view.Width == _fit.Width && _view.Height == _fit.Height)) return;
+        if (GraphicsDevice == null || (_view != null && _view.Width == viewWidth && _view.Height == viewHeight)) return;
         _view?.Dispose();
-        _view = new RenderTarget2D(GraphicsDevice, _fit.Width, _fit.Height, false, SurfaceFormat.Color, DepthFormat.None, 0,
+        _view = new RenderTarget2D(GraphicsDevice, viewWidth, viewHeight, false, SurfaceFormat.Color, DepthFormat.None, 0,
             RenderTargetUsage.PreserveContents);
     }
 

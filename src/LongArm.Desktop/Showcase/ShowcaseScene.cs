@@ -23,6 +23,11 @@ public static class ShowcaseScene
 
     public static void Build(LaunchOptions options, AdSimulator ads)
     {
+        if (options.ShowcasePage == LaunchOptions.HazardsPage)
+        {
+            HazardGallery.Build();
+            return;
+        }
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
         var camera = cameraObject.AddComponent<Camera>();

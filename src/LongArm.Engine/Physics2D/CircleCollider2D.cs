@@ -13,6 +13,26 @@ public sealed class CircleCollider2D : Collider2D
     public float Radius = 0.5f;
 
     private float _builtRadius = float.NaN;
+
+    /// <summary>The circle's centre in the world, as queries see it now (the offset and the object's placement applied).</summary>
+    public Vector2 WorldCenter
+    {
+        get
+        {
+            RefreshShape();
+            return Shape.Circle.Center;
+        }
+    }
+
+    /// <summary>The circle's radius in the world, as queries see it now (the larger axis scale applied).</summary>
+    public float WorldRadius
+    {
+        get
+        {
+            RefreshShape();
+            return Shape.Circle.Radius;
+        }
+    }
     private Vector2 _builtOffset;
 
     private protected override bool CaptureShapeInputs()

@@ -48,6 +48,30 @@ public static class Physics2D
     public static Collider2D? OverlapCircle(Vector2 center, float radius, int layerMask = AllLayers) =>
         World.OverlapCircle(center, radius, layerMask);
 
+    /// <summary>
+    /// Sweeps the segment from <paramref name="pivot"/> to an end that moves in a straight line from
+    /// <paramref name="from"/> to <paramref name="to"/> (the triangle a rope sweeps round the point it is held
+    /// at) and writes into <paramref name="results"/> every collider on <paramref name="layerMask"/> it meets,
+    /// each at its first contact, earliest first; returns how many were written (the earliest ones when
+    /// more were met). A collider the segment from the pivot to <paramref name="from"/> already touches is a
+    /// <see cref="PivotSweepContact.Start"/> contact at fraction 0; any other first meets the segment either at
+    /// a corner that comes onto its length or where the moving end runs into it, found exactly, so nothing
+    /// thin inside the triangle is missed however far the end moves.
+    /// </summary>
+    public static int SweepFromPivot(Vector2 pivot, Vector2 from, Vector2 to, int layerMask, Span<PivotSweepHit> results) =>
+        World.SweepFromPivot(pivot, from, to, layerMask, results);
+
+    /// <summary>
+    /// Moves a circle of <paramref name="radius"/> from <paramref name="origin"/> along <paramref name="direction"/>
+    /// for <paramref name="distance"/> and writes into <paramref name="results"/> every collider on
+    /// <paramref name="layerMask"/> it meets, nearest first; returns how many were written (the nearest ones when
+    /// more were met). Each hit's <see cref="RaycastHit2D.Distance"/> is how far the centre had come,
+    /// <see cref="RaycastHit2D.Point"/> the collider's point the circle touched; a collider the circle overlaps
+    /// where it starts is met at distance 0, at its point nearest the origin.
+    /// </summary>
+    public static int CircleCastAll(Vector2 origin, float radius, Vector2 direction, float distance, int layerMask, Span<RaycastHit2D> results) =>
+        World.CircleCastAll(origin, radius, direction, distance, layerMask, results);
+
     private static void ForgetWorld()
     {
         _cachedWorld = null;

@@ -26,6 +26,7 @@ public sealed class PhysicsWorld2D : EngineSystem
     private readonly DynamicAabbTree<Collider2D> _tree = new(BroadphaseMargin);
     private readonly List<Collider2D> _colliders = new();
     private readonly TriggerContacts _contacts = new();
+    private readonly List<Collider2D> _candidates = new(32);
     private readonly TimeState? _time = World.IsRunning ? World.Current.Time : null;
     private int _syncedFrame = -1;
     private double _syncedFixedTime = -1;
@@ -70,6 +71,67 @@ public sealed class PhysicsWorld2D : EngineSystem
         var finder = new FirstOverlap(layerMask, circle, pointOnly: false);
         _tree.Query(circle.Bounds, ref finder);
         return finder.Found;
+    }
+
+    /// <summary>
+    /// Every collider on <paramref name="layerMask"/> that the segment from <paramref name="pivot"/> meets while
+    /// its far end moves from <paramref name="from"/> to <paramref name="to"/>, each at its first contact,
+    /// earliest first; see <see cref="Physics2D.SweepFromPivot"/>.
+    /// </summary>
+    public int SweepFromPivot(Vector2 pivot, Vector2 from, Vector2 to, int layerMask, Span<PivotSweepHit> results)
+    {
+        if (results.IsEmpty || !IsFinite(pivot) || !IsFinite(from) || !IsFinite(to)) return 0;
+        SyncIfStale();
+        var sweep = new SweptSegment(pivot, from, to);
+        GatherCandidates(sweep.Bounds, layerMask);
+        var count = 0;
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            var collider = _candidates[i];
+            if (!collider.Shape.Bounds.Overlaps(sweep.Bounds) || !collider.Shape.SweepFromPivot(sweep, out var touch)) continue;
+            var hit = new PivotSweepHit(collider, touch.Contact, touch.Point, touch.Outward, touch.Fraction);
+            var at = count;
+            while (at > 0 && MetBefore(hit, results[at - 1])) at--;
+            if (at == results.Length) continue;
+            if (count < results.Length) count++;
+            for (var j = count - 1; j > at; j--) results[j] = results[j - 1];
+            results[at] = hit;
+        }
+        _candidates.Clear();
+        return count;
+    }
+
+    /// <summary>
+    /// Every collider on <paramref name="layerMask"/> that a circle of <paramref name="radius"/> meets while its
+    /// centre moves from <paramref name="origin"/> along <paramref name="direction"/> for
+    /// <paramref name="distance"/>, nearest first; see <see cref="Physics2D.CircleCastAll"/>.
+    /// </summary>
+    public int CircleCastAll(Vector2 origin, float radius, Vector2 direction, float distance, int layerMask, Span<RaycastHit2D> results)
+    {
+        if (results.IsEmpty || !(distance >= 0f) || !float.IsFinite(distance) || !IsFinite(origin) || !(radius >= 0f)) return 0;
+        var unit = Vector2Math.SafeNormalize(direction);
+        if (unit == Vector2.Zero) return 0;
+        SyncIfStale();
+        var path = new Ray2D(origin, unit, distance);
+        var end = path.PointAt(distance);
+        var reach = new Bounds2D(Vector2.Min(origin, end), Vector2.Max(origin, end)).Expanded(radius);
+        GatherCandidates(reach, layerMask);
+        var count = 0;
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            var collider = _candidates[i];
+            if (!collider.Shape.Bounds.Overlaps(reach) || !collider.Shape.CircleCast(path, radius, out var touch)) continue;
+            var fraction = distance == 0f ? 0f : touch.Distance / distance;
+            var hit = new RaycastHit2D(collider, touch.Point, touch.Normal, touch.Distance, fraction);
+            var at = count;
+            while (at > 0 && results[at - 1].Distance > hit.Distance) at--;
+            if (at == results.Length) continue;
+            if (count < results.Length) count++;
+            for (var j = count - 1; j > at; j--) results[j] = results[j - 1];
+            results[at] = hit;
+        }
+        _candidates.Clear();
+        return count;
     }
 
     /// <summary>Rebuilds the world shapes of colliders that moved or changed, and moves their broadphase boxes.</summary>
@@ -152,6 +214,21 @@ public sealed class PhysicsWorld2D : EngineSystem
         collider.ProxyShapeVersion = collider.ShapeVersion;
     }
 
+    /// <summary>Fills the kept candidate list with the colliders on the mask whose broadphase boxes touch <paramref name="box"/>.</summary>
+    private void GatherCandidates(in Bounds2D box, int layerMask)
+    {
+        _candidates.Clear();
+        var gather = new GatherOnMask(_candidates, layerMask);
+        _tree.Query(box, ref gather);
+    }
+
+    private static bool IsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
+
+    /// <summary>Earlier fraction first; at the same fraction what the sweep started on comes before what it meets.</summary>
+    private static bool MetBefore(in PivotSweepHit hit, in PivotSweepHit other) =>
+        hit.Fraction < other.Fraction
+        || (hit.Fraction == other.Fraction && hit.Contact == PivotSweepContact.Start && other.Contact != PivotSweepContact.Start);
+
     /// <summary>Syncs unless this fixed step or frame phase (told apart by the frame count and the fixed clock) already did.</summary>
     private void SyncIfStale()
     {
@@ -183,6 +260,15 @@ public sealed class PhysicsWorld2D : EngineSystem
             Distance = hit.Distance;
             Normal = hit.Normal;
             return hit.Distance > 0f ? hit.Distance : -1f;
+        }
+    }
+
+    private readonly struct GatherOnMask(List<Collider2D> into, int layerMask) : ITreeQueryVisitor<Collider2D>
+    {
+        public bool Visit(Collider2D owner)
+        {
+            if ((layerMask & (1 << owner.Layer)) != 0) into.Add(owner);
+            return true;
         }
     }
 

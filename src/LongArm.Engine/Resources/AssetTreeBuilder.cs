@@ -20,7 +20,7 @@ internal sealed class AssetTreeBuilder(string assetPath, FieldValueReader values
 {
     public const string DefaultObjectName = "SceneObject";
 
-    private static readonly string[] ObjectKeys = ["name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children", "template"];
+    private static readonly string[] ObjectKeys = ["name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children", "template", "overrides"];
     private static readonly string[] ComponentKeys = ["type", "enabled", "fields"];
 
     private readonly List<PendingFields> _pending = new();
@@ -80,7 +80,44 @@ internal sealed class AssetTreeBuilder(string assetPath, FieldValueReader values
         {
             foreach (var child in ArrayItems(children, at.AtField("children"))) BuildObject(child, obj, path, DefaultObjectName);
         }
+        if (entry.TryGetProperty("overrides", out var overrides)) AddOverrides(obj, overrides, path, at.AtField("overrides"));
         return obj;
+    }
+
+    /// <summary>
+    /// <c>"overrides": {"Body": {"CharacterAnimation": {"winClipIndex": 6}}}</c>: fields set on components the
+    /// object already has (from its template), by the path of names below it ("" for itself) and the
+    /// component's type; they are read in pass 2 with the fields of the added components, after them.
+    /// </summary>
+    private void AddOverrides(SceneObject obj, JsonElement overrides, string path, AssetLocation at)
+    {
+        if (overrides.ValueKind != JsonValueKind.Object) throw at.Error($"\"overrides\" is an object of object paths, found {overrides.ValueKind}");
+        foreach (var target in overrides.EnumerateObject())
+        {
+            var targetPath = target.Name.Length == 0 ? path : $"{path}/{target.Name}";
+            var targetAt = at.AtObject(targetPath);
+            var node = target.Name.Length == 0 ? obj.Transform : obj.Transform.Find(target.Name);
+            if (node is null) throw targetAt.AtField("overrides").Error($"the override path '{target.Name}' names no object under '{obj.Name}'");
+            if (target.Value.ValueKind != JsonValueKind.Object) throw targetAt.AtField("overrides").Error($"an override is an object of component types, found {target.Value.ValueKind}");
+            foreach (var component in target.Value.EnumerateObject())
+            {
+                if (!ComponentRegistry.TryResolve(component.Name, out var type, out var problem)) throw targetAt.AtField($"overrides.{component.Name}").Error(problem);
+                var existing = FirstComponent(node.SceneObject, type)
+                    ?? throw targetAt.AtField($"overrides.{component.Name}").Error($"the object has no {type.Name} to override");
+                if (component.Value.ValueKind != JsonValueKind.Object) throw targetAt.AtField($"overrides.{type.Name}").Error($"overridden fields are a JSON object, found {component.Value.ValueKind}");
+                _pending.Add(new PendingFields(existing, component.Value, targetAt.AtField(type.Name)));
+            }
+        }
+    }
+
+    private static Component? FirstComponent(SceneObject obj, Type type)
+    {
+        for (var i = 0; i < obj.ComponentCount; i++)
+        {
+            var component = obj.GetComponentAt(i);
+            if (type.IsInstanceOfType(component)) return component;
+        }
+        return null;
     }
 
     private void AddComponent(SceneObject obj, JsonElement entry, AssetLocation at)

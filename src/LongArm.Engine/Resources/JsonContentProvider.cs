@@ -1,4 +1,5 @@
 using System.Text.Json;
+using LongArm.Engine.Animation;
 using LongArm.Engine.Core;
 using LongArm.Engine.Logging;
 using LongArm.Engine.Scenes;
@@ -8,7 +9,8 @@ namespace LongArm.Engine.Resources;
 /// <summary>
 /// Reads the content folder: the asset at "Levels/Level_7" is the file content/Levels/Level_7.json,
 /// holding either <c>{"object": {...}}</c> (a template object tree) or
-/// <c>{"scene": "Name", "objects": [...]}</c> (a <see cref="SceneAsset"/>). Text assets are .json, .csv or
+/// <c>{"scene": "Name", "objects": [...]}</c> (a <see cref="SceneAsset"/>) or <c>{"clip": {...}}</c> (an
+/// <see cref="AnimationClip"/>). Text assets are .json, .csv or
 /// .txt files read as they are. Comments and trailing commas are allowed in the JSON.
 /// <para>An asset that refers to other assets (<c>"template"</c> entries, <c>{"asset"}</c> values) loads
 /// them through the <see cref="ContentLibrary"/>, so each is built once and cached. Assets being built are
@@ -136,7 +138,15 @@ public sealed class JsonContentProvider : IAssetProvider
                 return builder.BuildTree(entry, LastSegment(path));
             }
             if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("scene", out _)) return BuildScene(root, builder, at);
-            throw at.Error("an asset file holds {\"object\": {...}} or {\"scene\": \"Name\", \"objects\": [...]}; read other JSON as text");
+            if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("clip", out var clip))
+            {
+                foreach (var property in root.EnumerateObject())
+                {
+                    if (!property.NameEquals("clip")) throw at.AtField(property.Name).Error($"unknown key '{property.Name}' beside \"clip\"");
+                }
+                return AnimationClipReader.Read(clip, path, LastSegment(path));
+            }
+            throw at.Error("an asset file holds {\"object\": {...}}, {\"scene\": \"Name\", \"objects\": [...]} or {\"clip\": {...}}; read other JSON as text");
         }
     }
 

@@ -8,13 +8,14 @@ namespace LongArm.Game.Level;
 
 /// <summary>
 /// The thief's arm: a rope from the shoulder (point 0) to the hand (the last point), with a bend (the
-/// points between, oldest first) wherever an obstacle cut the line of sight. Each fixed step, while the
-/// level is prepared or played, one wrap ray from the last anchor may add a bend and one or two unwrap rays
-/// may open the last one; at most three rays in all. During the carry-back the end only follows the hand.
+/// points between, oldest first) on every corner the rope was swept round. Each fixed step, while the level
+/// is prepared or played, the arm tests the whole stretch the rope swept since the last step, in pieces of at
+/// most <see cref="SWEEP_STEP"/> along the hand's way: the wrap test may add bends or lose the level, then one
+/// or two unwrap rays may open the last bend. During the carry-back the end only follows the hand.
 /// </summary>
 public sealed class ThiefStart : Component
 {
-    /// <summary>How far a new anchor sits off the obstacle that made the bend, so the next ray starts outside it.</summary>
+    /// <summary>How far a bend's anchor sits off the corner it turns round, so the next test starts outside the obstacle.</summary>
     public const float WRAP_OFFSET = 0.05f;
 
     /// <summary>How far the unwrap rays start off the bend (one bend) or off what blocked the first ray.</summary>
@@ -23,6 +24,19 @@ public sealed class ThiefStart : Component
     /// <summary>The hand point's z while the arm bends; bends lie at z 0.</summary>
     public const float HAND_Z = 1f;
 
+    /// <summary>
+    /// The longest piece of the hand's way tested at once. A step that moved the hand no further is tested
+    /// as a slow drag always was: one wrap ray to the hand, the swept stretch looked at only when that ray
+    /// meets something. A longer move is cut into pieces this long, each swept whole and then unwrapped, so
+    /// a fast drag bends and opens as a slow one does and nothing it swept across is missed.
+    /// </summary>
+    public const float SWEEP_STEP = 0.2f;
+
+    /// <summary>The most pieces one step is cut into; a longer jump gets longer pieces, still swept whole.</summary>
+    private const int MAX_PIECES = 64;
+
+    /// <summary>The most bends one piece can add: more corners than any level puts on one short stretch.</summary>
+    private const int MAX_BENDS_PER_PIECE = 8;
 
     public LineRenderer? _lineRenderer;
     public Engine.Core.Transform? hand;
@@ -30,7 +44,17 @@ public sealed class ThiefStart : Component
 
     /// <summary>The rope drawing over the line; optional. It gets the highlight together with the colour.</summary>
     public Visuals.ArmRopeLook? _ropeLook;
+
+    /// <summary>Where the wrap test starts: the shoulder, or the last bend pushed <see cref="WRAP_OFFSET"/> off its corner.</summary>
     public Vector3 startDrawPoint;
+
+    /// <summary>The wrap test's start for the shoulder and for each bend in turn; the last one is <see cref="startDrawPoint"/>.</summary>
+    private readonly List<Vector3> _anchors = new(16);
+
+    private readonly ArmSweep _sweep = new();
+
+    /// <summary>The hand's position the rope was last tested up to.</summary>
+    private Vector2 _testedHand;
 
     private Action? _onHide;
     private Action<bool>? _onActiveColor;
@@ -44,6 +68,13 @@ public sealed class ThiefStart : Component
         GameStates.OnLoseEvent += _onHide;
         GameController.EventTriggerItem += _onActiveColor;
         startDrawPoint = Transform.Position;
+        _anchors.Clear();
+        _anchors.Add(startDrawPoint);
+        if (hand is not null)
+        {
+            _testedHand = Flat(hand.Position);
+            _sweep.HandCircle = hand.SceneObject.GetComponent<CircleCollider2D>();
+        }
         if (_lineRenderer is null) return;
         if (_lineRenderer.PositionCount > 0) _lineRenderer.SetPosition(0, startDrawPoint);
     }
@@ -67,56 +98,109 @@ public sealed class ThiefStart : Component
         _ropeLook?.SetHighlighted(check);
     }
 
-    /// <summary>The end follows the hand; before the carry-back the wrap test, the hand point at z 1, then the unwrap test.</summary>
+    /// <summary>
+    /// The end follows the hand; before the carry-back, for each piece of the hand's way since the last step:
+    /// the wrap test, the hand point at z 1, then the unwrap test.
+    /// </summary>
     protected override void FixedUpdate()
     {
         var line = _lineRenderer;
         if (line is null || hand is null || line.PositionCount < 2) return;
         var handPosition = hand.Position;
         line.SetPosition(line.PositionCount - 1, handPosition);
+        var handPoint = Flat(handPosition);
         var states = GameStates.Instance;
-        if (states is null || states.GameState >= GameState.Thief) return;
-
-        var h = new Vector3(handPosition.X, handPosition.Y, HAND_Z);
-        Wrap(line, h);
-        line.SetPosition(line.PositionCount - 1, h);
-        Unwrap(line);
-    }
-
-    /// <summary>
-    /// One ray from the last anchor to the hand, blind to the thief and the items. An "Enemy" on it loses the
-    /// level (with its reaction at the hit point); anything else gets a bend at the hit point, and the next
-    /// anchor is pushed 0.05 out from the obstacle's origin through that point.
-    /// </summary>
-    private void Wrap(LineRenderer line, Vector3 target)
-    {
-        var origin = new Vector2(startDrawPoint.X, startDrawPoint.Y);
-        var toTarget = new Vector2(target.X, target.Y) - origin;
-        var distance = toTarget.Length();
-        var hit = Physics2D.Raycast(origin, toTarget, distance, ObjectLayers.MASK_WRAP);
-        if (!hit) return;
-
-        var collider = hit.Collider!;
-        var point = hit.Point;
-        if (collider.Tag == ObjectTags.TAG_ENEMY)
+        if (states is null || states.GameState >= GameState.Thief)
         {
-            LoseReason.Touched(collider.SceneObject);
-            GameStates.Instance!.GameState = GameState.Lose;
-            collider.SceneObject.GetComponent<ObstacleInteractive>()?.SpawnFX(new Vector3(point, 0f));
+            _testedHand = handPoint;
             return;
         }
 
-        var outward = OutwardFrom(collider, point, hit.Normal);
-        startDrawPoint = new Vector3(point + WRAP_OFFSET * outward, 0f);
+        KeepAnchorsWithLine(line);
+        var handCircleOffset = _sweep.HandCircle is { } circle ? circle.WorldCenter - handPoint : Vector2.Zero;
+        var from = _testedHand;
+        var move = handPoint - from;
+        var length = move.Length();
+        var pieces = length <= SWEEP_STEP || !float.IsFinite(length) ? 1 : (int)MathF.Min(MathF.Ceiling(length / SWEEP_STEP), MAX_PIECES);
+        for (var piece = 1; piece <= pieces; piece++)
+        {
+            var to = piece == pieces ? handPoint : _testedHand + move * (piece / (float)pieces);
+            var lost = !Wrap(line, from, to, rayFirst: pieces == 1, handCircleOffset);
+            line.SetPosition(line.PositionCount - 1, new Vector3(to, HAND_Z));
+            if (lost) break;
+            Unwrap(line);
+            from = to;
+        }
+        line.SetPosition(line.PositionCount - 1, new Vector3(handPoint, HAND_Z));
+        _testedHand = handPoint;
+    }
+
+    /// <summary>Draws the rope's end where the hand is in the frame being drawn, which the hand's own update may have moved since the fixed step.</summary>
+    protected override void LateUpdate()
+    {
+        var line = _lineRenderer;
+        if (line is null || hand is null || line.PositionCount < 2) return;
+        var position = hand.Position;
+        var bending = GameStates.Instance is { GameState: < GameState.Thief };
+        line.SetPosition(line.PositionCount - 1, bending ? new Vector3(position.X, position.Y, HAND_Z) : position);
+    }
+
+    /// <summary>
+    /// The piece of the hand's way from <paramref name="from"/> to <paramref name="to"/>, taken in the order the
+    /// arm meets things (see <see cref="ArmSweep"/>): an "Enemy" touched by the rope or the hand loses the level,
+    /// with its reaction where it was first touched; a corner the rope is swept round gets a bend, and the rest
+    /// of the piece is swept from that bend's anchor. Holding the hand still sweeps nothing, so it never adds a
+    /// bend. With <paramref name="rayFirst"/> (a short move) one ray from the anchor to the hand, blind to the
+    /// thief and the items, decides first whether the rope has anything to meet. False when the level was lost.
+    /// </summary>
+    private bool Wrap(LineRenderer line, Vector2 from, Vector2 to, bool rayFirst, Vector2 handCircleOffset)
+    {
+        for (var bends = 0; bends <= MAX_BENDS_PER_PIECE; bends++)
+        {
+            var anchor = Flat(startDrawPoint);
+            var sweepRope = bends < MAX_BENDS_PER_PIECE && (!rayFirst || RopeRayMeetsSomething(anchor, to));
+            Vector2? lastBend = line.PositionCount >= 3 ? Flat(line.GetPosition(line.PositionCount - 2)) : null;
+            var meeting = _sweep.FirstMeeting(anchor, from, to, sweepRope, lastBend, handCircleOffset);
+            switch (meeting.Kind)
+            {
+                case ArmMeetingKind.Enemy:
+                    LoseReason.Touched(meeting.Collider!.SceneObject);
+                    GameStates.Instance!.GameState = GameState.Lose;
+                    meeting.Collider!.SceneObject.GetComponent<ObstacleInteractive>()?.SpawnFX(new Vector3(meeting.Point, 0f));
+                    return false;
+                case ArmMeetingKind.Corner:
+                    AddBend(line, meeting);
+                    from += (to - from) * meeting.Fraction;
+                    break;
+                default:
+                    return true;
+            }
+        }
+        return true;
+    }
+
+    private static bool RopeRayMeetsSomething(Vector2 anchor, Vector2 hand)
+    {
+        var toHand = hand - anchor;
+        return Physics2D.Raycast(anchor, toHand, toHand.Length(), ObjectLayers.MASK_WRAP);
+    }
+
+    /// <summary>A bend exactly on the corner, just before the hand point; its anchor pushed off the corner, out of the shadow of both its faces.</summary>
+    private void AddBend(LineRenderer line, in ArmMeeting corner)
+    {
         line.PositionCount += 1;
-        line.SetPosition(line.PositionCount - 2, new Vector3(point, 0f));
+        line.SetPosition(line.PositionCount - 2, new Vector3(corner.Point, 0f));
+        startDrawPoint = new Vector3(corner.Point + WRAP_OFFSET * corner.Outward, 0f);
+        _anchors.Add(startDrawPoint);
     }
 
     /// <summary>
     /// Opens the last bend when the anchor before it sees the hand. With one bend the ray starts 0.1 from the
     /// bend toward the shoulder. With more, a blocked first ray gets a second chance from 0.1 outside what
-    /// blocked it (same length); items block these rays, the thief does not. A hand right on the anchor
-    /// sees it: a ray of no length hits nothing.
+    /// blocked it (same length). Items block these rays, the thief does not. A hand right on the anchor sees
+    /// it: a ray of no length hits nothing. Those rays start off the rope, so before the bend opens the rope
+    /// it leaves must see the hand too, from the anchor the wrap test then starts at (the anchor of the bend
+    /// now last, or the shoulder): no bend opens across an obstacle the rope would then run through.
     /// </summary>
     private void Unwrap(LineRenderer line)
     {
@@ -130,14 +214,13 @@ public sealed class ThiefStart : Component
             anchor = bend + UNWRAP_OFFSET * Normalized(anchor - bend);
         }
 
-        var hand2 = new Vector2(handPoint.X, handPoint.Y);
-        var anchor2 = new Vector2(anchor.X, anchor.Y);
+        var hand2 = Flat(handPoint);
+        var anchor2 = Flat(anchor);
         var distance = Vector2.Distance(anchor2, hand2);
         var first = Physics2D.Raycast(anchor2, hand2 - anchor2, distance, ObjectLayers.MASK_UNWRAP);
         if (!first)
         {
-            startDrawPoint = anchor;
-            OpenLastBend(line, handPoint);
+            OpenLastBendIfClear(line, handPoint);
             return;
         }
         if (count < 4) return;
@@ -145,14 +228,31 @@ public sealed class ThiefStart : Component
         var retry = first.Point + UNWRAP_OFFSET * OutwardFrom(first.Collider!, first.Point, first.Normal);
         var second = Physics2D.Raycast(retry, hand2 - retry, distance, ObjectLayers.MASK_UNWRAP);
         if (second) return;
-        startDrawPoint = new Vector3(retry, 0f);
-        OpenLastBend(line, handPoint);
+        OpenLastBendIfClear(line, handPoint);
     }
 
-    private static void OpenLastBend(LineRenderer line, Vector3 handPoint)
+    private void OpenLastBendIfClear(LineRenderer line, Vector3 handPoint)
     {
+        var fallBack = Flat(_anchors[^2]);
+        var toHand = Flat(handPoint) - fallBack;
+        if (Physics2D.Raycast(fallBack, toHand, toHand.Length(), ObjectLayers.MASK_UNWRAP)) return;
         line.SetPosition(line.PositionCount - 2, handPoint);
         line.PositionCount -= 1;
+        _anchors.RemoveAt(_anchors.Count - 1);
+        startDrawPoint = _anchors[^1];
+    }
+
+    /// <summary>
+    /// One anchor for the shoulder and one per bend. Bends laid on the line from outside (a level or a test
+    /// that sets the points) anchor on their own points; the anchors of bends taken off are dropped.
+    /// </summary>
+    private void KeepAnchorsWithLine(LineRenderer line)
+    {
+        var wanted = line.PositionCount - 1;
+        if (_anchors.Count == wanted) return;
+        if (_anchors.Count > wanted) _anchors.RemoveRange(wanted, _anchors.Count - wanted);
+        while (_anchors.Count < wanted) _anchors.Add(line.GetPosition(_anchors.Count));
+        startDrawPoint = _anchors[^1];
     }
 
     /// <summary>
@@ -174,4 +274,6 @@ public sealed class ThiefStart : Component
         var length = v.Length();
         return length > 1e-6f ? v / length : Vector3.Zero;
     }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 }

@@ -1,6 +1,7 @@
 using LongArm.Engine.Core;
 using LongArm.Game.Foundation.Localization;
 using LongArm.Game.Level;
+using LongArm.Game.Level.Hazards;
 
 namespace LongArm.Game.Screens;
 
@@ -11,18 +12,6 @@ namespace LongArm.Game.Screens;
 /// </summary>
 public static class LoseReasonText
 {
-    private static readonly (string Component, string Key)[] HazardKeys =
-    [
-        ("Dog", LocalizeKeys.LOSE_DOG),
-        ("Piranha", LocalizeKeys.LOSE_PIRANHA),
-        ("Crab", LocalizeKeys.LOSE_CRAB),
-        ("Bomb", LocalizeKeys.LOSE_BOMB),
-        ("Laser", LocalizeKeys.LOSE_LASER),
-        ("ElectricMachine", LocalizeKeys.LOSE_ELECTRIC),
-        ("Freeze", LocalizeKeys.LOSE_FREEZE),
-        ("VictimCharacter", LocalizeKeys.LOSE_VICTIM),
-    ];
-
     /// <summary>The key of the text for <paramref name="cause"/>; empty for <see cref="LoseCause.None"/>.</summary>
     public static string KeyFor(LoseCause cause, SceneObject? culprit) => cause switch
     {
@@ -42,11 +31,18 @@ public static class LoseReasonText
     {
         for (var node = culprit?.Transform; node is not null; node = node.Parent)
         {
-            var reaction = node.SceneObject.GetComponent<ObstacleInteractive>();
-            if (reaction is null) continue;
-            var name = reaction.GetType().Name;
-            foreach (var (component, key) in HazardKeys)
-                if (name == component) return key;
+            switch (node.SceneObject.GetComponent<ObstacleInteractive>())
+            {
+                case null: continue;
+                case Dog: return LocalizeKeys.LOSE_DOG;
+                case Piranha: return LocalizeKeys.LOSE_PIRANHA;
+                case Crab: return LocalizeKeys.LOSE_CRAB;
+                case Bomb: return LocalizeKeys.LOSE_BOMB;
+                case Laser: return LocalizeKeys.LOSE_LASER;
+                case ElectricMachine: return LocalizeKeys.LOSE_ELECTRIC;
+                case Freeze: return LocalizeKeys.LOSE_FREEZE;
+                default: return LocalizeKeys.LOSE_HAZARD;
+            }
         }
         return LocalizeKeys.LOSE_HAZARD;
     }

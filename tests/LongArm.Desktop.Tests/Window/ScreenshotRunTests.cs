@@ -51,4 +51,35 @@ public sealed class ScreenshotRunTests(ITestOutputHelper output)
         Assert.True(blended > 40, $"only {blended} blended pixels on the ball's edge");
         File.Delete(shot);
     }
+
+    [Fact]
+    public void The_hazards_gallery_screenshot_shows_the_red_laser_beam_and_the_red_crab()
+    {
+        var shot = Path.Combine(Path.GetTempPath(), $"longarm-hazards-{Guid.NewGuid():N}.png");
+        using var game = GameProcess.Start(["--showcase", "hazards", "--screenshot", shot, "--frames", "30"],
+            new Dictionary<string, string?> { ["DISPLAY"] = null });
+
+        var exit = game.WaitForExit(RunTimeout);
+        output.WriteLine(game.Output);
+
+        Assert.Equal(0, exit);
+        var png = new Png(shot);
+        // The laser's beam spans world x -0.9..0.9 at y -1.6; the crab walks along y 1.9 from x -3.6.
+        Assert.True(RedPixels(png, 225, 545, 315, 575) > 60, "no red beam between the laser's emitters");
+        Assert.True(RedPixels(png, 40, 330, 300, 440) > 300, "no red crab on its walk");
+        Assert.DoesNotContain("[Error]", game.Output);
+        File.Delete(shot);
+    }
+
+    private static int RedPixels(Png png, int left, int top, int right, int bottom)
+    {
+        var count = 0;
+        for (var y = top; y < bottom; y++)
+            for (var x = left; x < right; x++)
+            {
+                var p = png.At(x, y);
+                if (p.R > 200 && p.G < 110 && p.B < 110) count++;
+            }
+        return count;
+    }
 }

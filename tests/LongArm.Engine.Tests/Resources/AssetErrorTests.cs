@@ -38,6 +38,8 @@ public sealed class AssetErrorTests : IDisposable
         { """{ "object": { "name": "Level", "layer": 32 } }""", "Level", "layer", "out of range" },
         { """{ "object": { "name": "Level", "position": [1, 2] } }""", "Level", "position", "found 2 numbers" },
         { """{ "object": { "name": "Level", "children": [ { "name": "Bag", "template": "Nope/Missing" } ] } }""", "Level/Bag", "template", "there is no asset 'Nope/Missing'" },
+        { """{ "object": { "name": "Level", "children": [ { "name": "Arm", "overrides": { "Hand": { "KindsHolder": {} } } } ] } }""", "Level/Arm/Hand", "overrides", "names no object" },
+        { """{ "object": { "name": "Level", "overrides": { "": { "KindsHolder": { "count": 1 } } } } }""", "Level", "overrides.KindsHolder", "has no KindsHolder to override" },
         { """{ "object": { "name": "Level", "children": [ { "template": "Shared/Scene" } ] } }""", "Level", "template", "is not an object tree" },
         { """{ "object": { "name": "Level", "children": [ { "name": "Again", "template": "Bad/Asset" } ] } }""", "Level/Again", "template", "refers back to itself (Bad/Asset -> Bad/Asset)" },
         { WithHandComponent("{ }"), "Level/Arm/Hand", "components[0]", "needs a \"type\"" },

@@ -164,6 +164,33 @@ public sealed class AssetLoadingTests : IDisposable
     }
 
     [Fact]
+    public void Overrides_set_fields_of_components_a_template_copy_already_has_and_leave_the_template_alone()
+    {
+        _content.Write("Items/Rigged", """
+            { "object": { "name": "Rigged", "components": [ { "type": "KindsHolder", "fields": { "count": 1, "speed": 2 } } ],
+                "children": [ { "name": "Body", "components": [ { "type": "LinkHolder" } ], "children": [ { "name": "Hand" } ] } ] } }
+            """);
+        _content.Write("Levels/WithRigged", """
+            { "object": { "name": "Level", "children": [
+                { "name": "Target" },
+                { "template": "Items/Rigged", "name": "Thief",
+                  "overrides": { "": { "KindsHolder": { "count": 7 } },
+                                 "Body": { "LinkHolder": { "target": { "ref": "Target" }, "targetTransform": { "ref": "Thief/Body/Hand" } } } } }
+            ] } }
+            """);
+        using var host = new HeadlessHost(_content.Root);
+
+        var level = host.World.Content.Load<SceneObject>("Levels/WithRigged")!;
+        var thief = level.Transform.Find("Thief")!;
+        var kinds = thief.GetComponent<KindsHolder>()!;
+        Assert.Equal((7, 2f), (kinds.count, kinds.speed));
+        var links = thief.Find("Body")!.GetComponent<LinkHolder>()!;
+        Assert.Same(level.Transform.Find("Target")!.SceneObject, links.target);
+        Assert.Same(thief.Find("Body/Hand"), links.targetTransform);
+        Assert.Equal(1, host.World.Content.Load<SceneObject>("Items/Rigged")!.GetComponent<KindsHolder>()!.count);
+    }
+
+    [Fact]
     public void Instantiating_a_loaded_template_gives_a_copy_whose_references_and_lists_are_its_own()
     {
         _content.Write("Levels/Copyable", """

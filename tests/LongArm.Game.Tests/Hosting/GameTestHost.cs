@@ -10,6 +10,7 @@ using LongArm.Game.Screens;
 using LongArm.Game.Screens.Widgets;
 using LongArm.Game.Services.Ads;
 using LongArm.Game.Tests.Doubles;
+using LongArm.LevelTools.Hosting;
 
 namespace LongArm.Game.Tests.Hosting;
 
@@ -117,25 +118,14 @@ public sealed class GameTestHost : IDisposable
     /// <summary>
     /// Presses on the hand, then moves the finger through <paramref name="worldPoints"/> at
     /// <paramref name="speed"/> world units per second, one frame per step; the finger stays down.
+    /// <paramref name="afterEachFrame"/>, when given, looks at the game after every frame of the drag (the press's included).
     /// </summary>
-    public void DragHand(IReadOnlyList<Vector2> worldPoints, float speed)
+    public void DragHand(IReadOnlyList<Vector2> worldPoints, float speed, Action? afterEachFrame = null)
     {
         var hand = Hand.Transform.Position;
-        var finger = new Vector2(hand.X, hand.Y);
-        Host.Press(Host.ToScreen(new Vector3(finger, 0f)));
-        Host.Step();
-        var stepLength = speed * Host.FrameTime;
-        foreach (var target in worldPoints)
-        {
-            while (Vector2.Distance(finger, target) > 1e-4f)
-            {
-                var toTarget = target - finger;
-                var length = toTarget.Length();
-                finger = length <= stepLength ? target : finger + toTarget * (stepLength / length);
-                Host.MoveTo(Host.ToScreen(new Vector3(finger, 0f)));
-                Host.Step();
-            }
-        }
+        var finger = new Finger(Host, afterEachFrame);
+        finger.Press(new Vector2(hand.X, hand.Y));
+        foreach (var target in worldPoints) finger.MoveTo(target, speed);
     }
 
     /// <summary>

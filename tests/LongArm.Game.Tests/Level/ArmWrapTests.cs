@@ -10,7 +10,7 @@ public sealed class ArmWrapTests
 {
     private static readonly Vector2 Shoulder = new(0f, -6f);
 
-    /// <summary>One fixed step per frame, so a teleported hand is seen by exactly one wrap test.</summary>
+    /// <summary>One fixed step per frame, so a teleported hand is tested in exactly one step.</summary>
     private static GameTestHost Playing(LevelFixture level)
     {
         var game = new GameTestHost(playerLevel: 2, frameTime: 0.02f);
@@ -50,43 +50,35 @@ public sealed class ArmWrapTests
     }
 
     [Fact]
-    public void The_one_bend_unwrap_ray_starts_a_tenth_before_the_bend_and_becomes_the_next_anchor()
+    public void Once_the_only_bend_opens_the_wrap_test_starts_from_the_shoulder_again()
     {
         var level = new LevelFixture(Shoulder, new Vector2(0f, -5f));
         level.Box("Wall", Vector2.Zero, new Vector2(2f, 2f));
         using var game = Playing(level);
         game.DragHand([new Vector2(2f, -5f), new Vector2(2f, 6f)], speed: 5f);
-        var bend = game.ArmPoints[1];
-        var expected = bend + 0.1f * Vector3.Normalize(new Vector3(Shoulder, 0f) - bend);
+        Assert.NotEqual(new Vector3(Shoulder, 0f), game.Arm.startDrawPoint);   // off the bend's corner
 
         game.DragHand([new Vector2(2f, -5f)], speed: 5f);
 
-        var anchor = game.Arm.startDrawPoint;
-        Assert.Equal(expected.X, anchor.X, 4);
-        Assert.Equal(expected.Y, anchor.Y, 4);
+        Assert.Equal(2, game.ArmPoints.Length);
+        Assert.Equal(new Vector3(Shoulder, 0f), game.Arm.startDrawPoint);
     }
 
     [Fact]
-    public void Two_obstacles_cut_in_one_step_give_one_bend_in_that_step_and_the_second_in_the_next()
+    public void Two_obstacles_swept_round_in_one_step_both_bend_in_that_step_on_their_corners()
     {
-        // The hand jumps to a point behind two boxes: the line clips the corner of A, and from the anchor
-        // beside A's corner the line runs into B.
-        var hand = new Vector2(2f, 4.2f);
-        var level = new LevelFixture(Shoulder, new Vector2(-2f, -5f));
-        level.Box("A", Vector2.Zero, new Vector2(2f, 2f));
-        level.Box("B", new Vector2(1.586f, 2f), new Vector2(0.4f, 0.4f));
+        // The hand jumps past the wall's corner in one fixed step; the rope, bent there, swings on onto a block.
+        var level = new LevelFixture(Shoulder, new Vector2(2f, -5f));
+        level.Box("Wall", Vector2.Zero, new Vector2(2f, 2f));
+        level.Box("Block", new Vector2(1.5f, 3f), new Vector2(0.2f, 0.2f));
         using var game = Playing(level);
 
-        MoveHand(game, hand);
-        Assert.Equal(3, game.ArmPoints.Length);
-        Assert.Equal(-1f, game.ArmPoints[1].Y, 3);     // the bend is on A
+        MoveHand(game, new Vector2(2f, 6f));
 
-        MoveHand(game, hand);
         var points = game.ArmPoints;
         Assert.Equal(4, points.Length);
-        var onB = points[2];
-        Assert.InRange(onB.X, 1.386f - 1e-3f, 1.786f + 1e-3f);
-        Assert.InRange(onB.Y, 1.8f - 1e-3f, 2.2f + 1e-3f);
+        Assert.Equal(new Vector3(1f, -1f, 0f), points[1]);
+        Assert.Equal(new Vector3(1.6f, 2.9f, 0f), points[2]);
     }
 
     [Fact]
@@ -106,14 +98,15 @@ public sealed class ArmWrapTests
     {
         var level = new LevelFixture(Shoulder, new Vector2(0f, -5f));
         level.Box("Wall", Vector2.Zero, new Vector2(2f, 2f));
-        level.Item<NormalItem>("Bag", new Vector2(2.2f, -2.25f), new Vector2(0.8f, 0.8f)).SceneObject.SetActive(false);
+        // On the line from the shoulder through the wall's corner, where the straightened rope would run.
+        level.Item<NormalItem>("Bag", new Vector2(1.4f, 1f), new Vector2(0.8f, 0.8f)).SceneObject.SetActive(false);
         using var game = Playing(level);
         game.DragHand([new Vector2(2f, -5f), new Vector2(2f, 6f)], speed: 5f);
         Assert.Equal(3, game.ArmPoints.Length);
 
         var bag = game.Controller.currentLevel!.Transform.Find("Bag")!.SceneObject;
         bag.SetActive(true);
-        game.Hand.Transform.Position = new Vector3(3.2f, -3.2f, 0f);    // clear of the wall, but the bag lies between
+        game.DragHand([new Vector2(2.8f, 6f)], speed: 5f);    // the rope would straighten, but the bag lies between
         game.Host.Step(5);
         Assert.Equal(3, game.ArmPoints.Length);
 

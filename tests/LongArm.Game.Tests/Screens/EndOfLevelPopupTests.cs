@@ -3,6 +3,7 @@ using LongArm.Engine.Core;
 using LongArm.Engine.Rendering;
 using LongArm.Game.Foundation.Localization;
 using LongArm.Game.Level;
+using LongArm.Game.Level.Hazards;
 using LongArm.Game.Progress;
 using LongArm.Game.Screens;
 using LongArm.Game.Tests.Hosting;
@@ -195,11 +196,6 @@ public sealed class EndOfLevelPopupTests
         Assert.Equal(4, game.Controller.Levelid);
         Assert.Equal(ScreenIds.GamePlayWindow, game.CurrentWindowId);
         Assert.Equal(GameState.Playing, game.State);
-    }
-
-    private sealed class Dog : Component, ObstacleInteractive
-    {
-        public void SpawnFX(Vector3 pos) { }
     }
 
     public static TheoryData<string, string> LossesAndTheirWords => new()

@@ -46,6 +46,24 @@ public sealed class EffectPartTests
         Assert.Equal(alpha, shape.color.A, 3);
     }
 
+    [Theory]
+    [InlineData(0.1f, 2.5f, 0f)]     // before its place in the first period: the end of the run before, as if it had always looped
+    [InlineData(0.3f, 1.0f, 0.8f)]   // a quarter into its run
+    [InlineData(1.3f, 1.0f, 0.8f)]   // the same place one period later
+    [InlineData(7.5f, 2.0f, 0.4f)]   // three quarters in, many periods on
+    [InlineData(7.8f, 2.5f, 0f)]     // between runs it holds the end
+    public void A_looping_part_runs_again_every_period_with_its_delay_as_its_place_in_the_period(float seconds, float x, float alpha)
+    {
+        using var host = new HeadlessHost(frameTime: 0.05f);
+        var (dot, shape) = Dot();
+        dot.GetComponent<EffectPart>()!.loopPeriod = 1f;
+
+        host.StepSeconds(seconds);
+
+        Assert.Equal(x, dot.Transform.LocalPosition.X, 3);
+        Assert.Equal(alpha, shape.color.A, 3);
+    }
+
     [Fact]
     public void A_group_fades_its_plain_children_but_leaves_children_that_animate_themselves()
     {

@@ -207,6 +207,115 @@ internal sealed class WorldShape
         }
     }
 
+    /// <summary>
+    /// The first contact of the swept segment with this shape (see <see cref="PivotSweep"/>). A shape the
+    /// starting segment already reaches into (past the slop; a graze does not count) is a
+    /// <see cref="PivotSweepContact.Start"/> contact, at the first point of the starting segment on it.
+    /// </summary>
+    public bool SweepFromPivot(in SweptSegment sweep, out PivotTouch touch)
+    {
+        touch = default;
+        var start = sweep.Start;
+        switch (Kind)
+        {
+            case ShapeKind.Circle:
+                if (PivotSweep.ReachesInto(start, Circle)) return StartTouch(sweep, out touch);
+                return PivotSweep.Circle(Circle, sweep, out touch);
+            case ShapeKind.ConvexParts:
+            {
+                for (var i = 0; i < PartCount; i++)
+                    if (PivotSweep.ReachesInto(start, Part(i))) return StartTouch(sweep, out touch);
+                var found = false;
+                for (var i = 0; i < PartCount; i++)
+                {
+                    if (!PivotSweep.Polygon(Part(i), sweep, out var partTouch) || (found && partTouch.Fraction >= touch.Fraction)) continue;
+                    touch = partTouch;
+                    found = true;
+                }
+                return found;
+            }
+            case ShapeKind.Segments:
+                return SweepChainFromPivot(sweep, out touch);
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>
+    /// An edge chain has no inside: the end crossing any piece, or the segment passing over one of its
+    /// points whose neighbours are not behind it. A point's way out is back to the side the segment came from.
+    /// </summary>
+    private bool SweepChainFromPivot(in SweptSegment sweep, out PivotTouch touch)
+    {
+        touch = default;
+        var start = sweep.Start;
+        for (var i = 0; i < SegmentCount; i++)
+            if (PivotSweep.Crosses(start, Segment(i))) return StartTouch(sweep, out touch);
+
+        var best = float.PositiveInfinity;
+        if (sweep.Moves && Raycast(sweep.EndPath, out var hit))
+        {
+            best = hit.Distance / sweep.MoveLength;
+            touch = new PivotTouch(PivotSweepContact.End, sweep.EndAt(best), hit.Normal, best);
+        }
+        for (var i = 0; i < _vertexCount; i++)
+        {
+            if (!sweep.PassesOver(_vertices[i], out var fraction, out var reach) || fraction >= best) continue;
+            if ((i > 0 && sweep.IsBehind(reach, _vertices[i - 1])) || (i < _vertexCount - 1 && sweep.IsBehind(reach, _vertices[i + 1]))) continue;
+            best = fraction;
+            touch = new PivotTouch(PivotSweepContact.Corner, _vertices[i], sweep.Behind(reach), fraction);
+        }
+        return best <= 1f;
+    }
+
+    private bool StartTouch(in SweptSegment sweep, out PivotTouch touch)
+    {
+        var reach = sweep.From - sweep.Pivot;
+        var length = reach.Length();
+        if (length > 0f && Raycast(new Ray2D(sweep.Pivot, reach / length, length), out var hit))
+        {
+            touch = new PivotTouch(PivotSweepContact.Start, sweep.Pivot + reach * (hit.Distance / length), hit.Normal, 0f);
+            return true;
+        }
+        touch = new PivotTouch(PivotSweepContact.Start, ClosestPoint(sweep.Pivot), Vector2.Zero, 0f);
+        return true;
+    }
+
+    /// <summary>The first contact of a circle of <paramref name="radius"/> moved along <paramref name="path"/> (see <see cref="CircleCast"/>).</summary>
+    public bool CircleCast(in Ray2D path, float radius, out CastTouch touch)
+    {
+        touch = default;
+        switch (Kind)
+        {
+            case ShapeKind.Circle:
+                return Geometry.CircleCast.Circle(Circle, path, radius, out touch);
+            case ShapeKind.ConvexParts:
+            {
+                var found = false;
+                for (var i = 0; i < PartCount; i++)
+                {
+                    if (!Geometry.CircleCast.Polygon(Part(i), path, radius, out var partTouch) || (found && partTouch.Distance >= touch.Distance)) continue;
+                    touch = partTouch;
+                    found = true;
+                }
+                return found;
+            }
+            case ShapeKind.Segments:
+            {
+                var found = false;
+                for (var i = 0; i < SegmentCount; i++)
+                {
+                    if (!Geometry.CircleCast.Segment(Segment(i), path, radius, out var pieceTouch) || (found && pieceTouch.Distance >= touch.Distance)) continue;
+                    touch = pieceTouch;
+                    found = true;
+                }
+                return found;
+            }
+            default:
+                return false;
+        }
+    }
+
     public bool Overlaps(in CircleShape circle)
     {
         switch (Kind)

@@ -16,6 +16,10 @@ namespace LongArm.Game.Level.Visuals;
 /// renderers of its object and of its children, down to any child that is a piece of its own, so a group of
 /// shapes can pop and fade as one. Put it on a child of the effect's root: the root is moved by whoever
 /// spawns the effect, and a travelling piece rewrites its own local position.</para>
+/// <para>With a <see cref="loopPeriod"/> the piece runs again and again, one run every period, for the idle
+/// life of a hazard (rising z's, sparks, snowflakes): <see cref="delay"/> is then where in the period its run
+/// begins, so pieces with staggered delays keep their stagger, and the loop is already under way when the
+/// piece is first shown.</para>
 /// </summary>
 public sealed class EffectPart : Component
 {
@@ -34,6 +38,8 @@ public sealed class EffectPart : Component
     /// <summary>Share of the run (0 to 1) before the fade begins, so a flame can stay solid and then vanish.</summary>
     public float fadeStart;
     public EffectEase ease = EffectEase.OutQuad;
+    /// <summary>Seconds from one run to the next; 0 runs once. At least <see cref="duration"/> when set.</summary>
+    public float loopPeriod;
 
     private ShapeRenderer[] _shapes = [];
     private Color[] _fills = [];
@@ -52,7 +58,7 @@ public sealed class EffectPart : Component
     /// <summary>Seconds from enable to the end of the run.</summary>
     public float EndTime => delay + duration;
 
-    /// <summary>Seconds since the piece was last enabled (or restarted).</summary>
+    /// <summary>Seconds since the piece was last enabled (or restarted); within the period when it loops.</summary>
     public float Elapsed => _elapsed;
 
     protected override void Awake()
@@ -111,12 +117,18 @@ public sealed class EffectPart : Component
     protected override void Update()
     {
         _elapsed += GameTime.DeltaTime;
+        if (loopPeriod > 0f && _elapsed >= loopPeriod) _elapsed %= loopPeriod;
         Apply();
     }
 
     private void Apply()
     {
         var local = _elapsed - delay;
+        if (loopPeriod > 0f)
+        {
+            local %= loopPeriod;
+            if (local < 0f) local += loopPeriod;
+        }
         var progress = local <= 0f ? 0f : duration > 0f ? Math.Clamp(local / duration, 0f, 1f) : 1f;
         var eased = EffectEaseCurve.Evaluate(ease, progress);
 
