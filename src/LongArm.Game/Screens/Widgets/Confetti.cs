@@ -16,7 +16,8 @@ public sealed class Confetti : UIGraphic
 {
     public int count = 70;
     public float duration = 3.4f;
-    public float gravity = 1500f;
+    /// <summary>The speed a piece ends up falling at, canvas units per second.</summary>
+    public float fallSpeed = 420f;
 
     private static readonly Color[] Colors =
     [
@@ -45,14 +46,14 @@ public sealed class Confetti : UIGraphic
             var delay = Hash(i, 1) * 0.35f;
             var t = _time - delay;
             if (t <= 0f) continue;
-            var speed = 1500f + 900f * Hash(i, 2);
+            var speed = 3000f + 1600f * Hash(i, 2);
             var angle = (fromLeft ? 58f + 26f * Hash(i, 3) : 180f - 58f - 26f * Hash(i, 3)) * (MathF.PI / 180f);
-            // Air drag: the launch speed dies away, gravity takes over and the piece drifts down slowly.
-            var drag = 2.2f;
+            // Air drag: the launch speed dies away, and the piece drifts down at a paper's slow pace.
+            const float drag = 2.6f;
             var travel = (1f - MathF.Exp(-drag * t)) / drag;
             var start = fromLeft ? new Vector2(rect.X, rect.Y + rect.Height * 0.05f) : new Vector2(rect.XMax, rect.Y + rect.Height * 0.05f);
             var position = start + speed * travel * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-            position.Y -= gravity * 0.12f * t * t;
+            position.Y -= fallSpeed * t * t / (0.6f + t);
             position.X += 40f * MathF.Sin(t * (3f + 2f * Hash(i, 4)) + i);
             var flip = MathF.Cos(t * (6f + 6f * Hash(i, 5)) + i);
             var turn = Hash(i, 6) * 360f + t * (180f + 240f * Hash(i, 7)) * (fromLeft ? 1f : -1f);
