@@ -13,8 +13,8 @@ namespace LongArm.Game.Screens;
 
 /// <summary>
 /// The popup after a won level. Its opening, in this order: the level's gold G; the progress toward the next
-/// outfit that levels win (the bar fills up from the progress before this level to the progress after it,
-/// and is hidden past the last such outfit); the gold balance; the next button hidden for
+/// outfit that levels win, as a whole percentage (the bar fills up from the progress before this level to the
+/// progress after it, and is hidden past the last such outfit); the gold balance; the next button hidden for
 /// <see cref="NEXT_DELAY"/> seconds, counted on the level controller; the player's level raised by one.
 /// Next pays G and leads to the skin-reward popup when the progress reached 0.95, else to the menu; the video
 /// button pays 3G after a rewarded video and then does the same as next (4G in all).
@@ -105,7 +105,7 @@ public sealed class WinPopup : GameWindow
 
     protected override void WriteTexts()
     {
-        if (processTxt is not null) processTxt.Text = (percentSkinUnlock.y * 100f).ToString("G7", CultureInfo.CurrentCulture) + "%";
+        if (processTxt is not null) processTxt.Text = MathF.Round(percentSkinUnlock.y * 100f, MidpointRounding.AwayFromZero).ToString("0", CultureInfo.CurrentCulture) + "%";
     }
 
     /// <summary>The video: 3 × G, then the same as next (unless next was already taken while the reward was on its way).</summary>

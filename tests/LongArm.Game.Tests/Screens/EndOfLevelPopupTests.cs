@@ -45,6 +45,7 @@ public sealed class EndOfLevelPopupTests
     public static TheoryData<int, int[], string, float, string> WonLevels => new()
     {
         { 4, [5, 10], "80%", 0.8f, ScreenIds.MenuWindow },
+        { 2, [3], "67%", 2f / 3f, ScreenIds.MenuWindow },           // a whole percentage
         { 5, [5, 10], "100%", 1f, ScreenIds.WinSkinPopup },
         { 7, [5, 10], "40%", 0.4f, ScreenIds.MenuWindow },
         { 19, [20], "95%", 0.95f, ScreenIds.WinSkinPopup },         // 0.95, not 1: the level before the outfit's offers it too

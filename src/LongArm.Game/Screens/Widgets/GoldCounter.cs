@@ -8,13 +8,22 @@ using LongArm.Game.Progress;
 namespace LongArm.Game.Screens.Widgets;
 
 /// <summary>
-/// The gold counter of a screen: a coin and the balance in <see cref="label"/>. The first value it is given is
-/// written at once; a later, larger one is counted up to over <see cref="countSeconds"/> while the coin
-/// bounces, so a payout is seen arriving. A smaller value (gold spent) is written at once. Whatever happens,
-/// the label ends on the value last given ("{0}", the balance).
+/// The gold counter of a screen: a coin and the balance in <see cref="label"/>. A value larger than the balance
+/// last shown (by this counter, or by any counter when this one shows its first) is counted up to over
+/// <see cref="countSeconds"/> while the coin bounces, so a payout is seen arriving wherever the player looks
+/// next; any other value (gold spent, the same balance) is written at once. Whatever happens, the label ends
+/// on the value last given ("{0}", the balance).
 /// </summary>
 public sealed class GoldCounter : Component
 {
+    /// <summary>The balance the counters last showed in this run, or -1 before any showed one.</summary>
+    private static int _lastShown = -1;
+
+    static GoldCounter()
+    {
+        ProcessState.RegisterReset(static () => _lastShown = -1);
+    }
+
     public UILabel? label;
     public Transform? coin;
     public float countSeconds = 0.9f;
@@ -43,7 +52,10 @@ public sealed class GoldCounter : Component
     public void Show(int gold)
     {
         label ??= GetComponent<UILabel>();
-        if (!_hasValue || gold <= _shown || !IsActiveAndEnabled)
+        if (!_hasValue && _lastShown >= 0) _shown = _lastShown;
+        var countsUp = (_hasValue || _lastShown >= 0) && gold > _shown && IsActiveAndEnabled;
+        _lastShown = gold;
+        if (!countsUp)
         {
             _hasValue = true;
             _counting = false;
@@ -52,10 +64,12 @@ public sealed class GoldCounter : Component
             ResetCoin();
             return;
         }
+        _hasValue = true;
         _from = _shown;
         _target = gold;
         _elapsed = 0f;
         _counting = true;
+        SetShown(_from);
     }
 
     protected override void OnDisable()
