@@ -281,7 +281,7 @@ public sealed class Animator : Component
                     _position[b] += value;
                     break;
                 default:
-                    _scale[b] *= value;
+                    _scale[b] = value;
                     break;
             }
         }
