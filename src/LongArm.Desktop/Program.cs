@@ -54,10 +54,13 @@ public static class Program
         var fonts = new BackgroundWork<FontLibrary>("finding fonts", () => FontLibrary.Load(new FontLocator(), FontLanguages.All));
         var sounds = new BackgroundWork<IReadOnlyList<PcmClip>>("making sounds", GameSounds.BuildAll);
 
-        // The showcase runs no game code, so it gets a bare ad simulator for its video button instead.
-        using var platform = options.Showcase ? null : new DesktopPlatform(folders.Data, folders.Config);
+        // The showcases run no game services, so they get a bare ad simulator for the video button instead.
+        var isShowcase = options.Showcase || options.Characters is not null;
+        using var platform = isShowcase ? null : new DesktopPlatform(folders.Data, folders.Config);
         var ads = platform?.Ads ?? new AdSimulator(new GameSettings());
-        Action<World> start = options.Showcase ? _ => ShowcaseScene.Build(options, ads) : _ => GameStartUp.Begin(options);
+        Action<World> start = options.Characters is { } page ? _ => CharacterShowcase.Build(page)
+            : options.Showcase ? _ => ShowcaseScene.Build(options, ads)
+            : _ => GameStartUp.Begin(options);
 
         using var host = new GameWindowHost(options, folders, fonts, sounds, start, ads);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);

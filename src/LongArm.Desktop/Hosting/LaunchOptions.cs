@@ -12,6 +12,8 @@ public sealed record LaunchOptions
     public int Frames { get; init; } = 30;
     public bool ShowHelp { get; init; }
     public bool Showcase { get; init; }
+    /// <summary>The page of the character showcase to open: a clip name, "Emoji" or "Reactions"; null for none.</summary>
+    public string? Characters { get; init; }
     /// <summary>A cue to play once at start instead of the music: a sound check.</summary>
     public LongArm.Game.Sound.SoundName? PlaySound { get; init; }
 
@@ -28,6 +30,8 @@ public sealed record LaunchOptions
           --screenshot FILE   render, save the view as a PNG to FILE and exit
           --frames N          frames to run before the screenshot (default 30)
           --showcase          open the showcase of every drawing kind and widget
+          --characters PAGE   open the character showcase: every figure playing the clip PAGE
+                              (Idle, Walk, Punch, ...), or the pages Emoji and Reactions
           --play-sound CUE    play one sound cue (Win, DogBark, ...) at start instead of the music
           --help              show this text
 
@@ -59,6 +63,10 @@ public sealed record LaunchOptions
                 case "--showcase":
                     options = options with { Showcase = true };
                     break;
+                case "--characters":
+                    if (!TryValue(args, ref i, out var page)) return (null, "--characters needs a clip name, Emoji or Reactions");
+                    options = options with { Characters = page };
+                    break;
                 case "--data-dir":
                     if (!TryValue(args, ref i, out var dir)) return (null, "--data-dir needs a folder");
                     options = options with { DataDir = dir };
@@ -84,6 +92,8 @@ public sealed record LaunchOptions
             }
         }
 
+        if (options.Showcase && options.Characters is not null)
+            return (null, "--showcase and --characters cannot both be given");
         if (options.Windowed && options.Fullscreen)
             return (null, "--windowed and --fullscreen cannot both be given");
         return (options, null);
