@@ -32,6 +32,9 @@ public sealed class ThiefStart : Component
     public Visuals.ArmRopeLook? _ropeLook;
     public Vector3 startDrawPoint;
 
+    /// <summary>The thief's own arm, hidden while this rope arm shows and shown again when it hides; optional.</summary>
+    public SceneObject? ordinaryArm;
+
     private Action? _onHide;
     private Action<bool>? _onActiveColor;
 
@@ -48,14 +51,22 @@ public sealed class ThiefStart : Component
         if (_lineRenderer.PositionCount > 0) _lineRenderer.SetPosition(0, startDrawPoint);
     }
 
+    protected override void OnEnable() => SetOrdinaryArmShown(false);
+
     protected override void OnDisable()
     {
+        SetOrdinaryArmShown(true);
         GameStates.OnWinEvent -= _onHide;
         GameStates.OnLoseEvent -= _onHide;
         GameController.EventTriggerItem -= _onActiveColor;
     }
 
     public void OnHide() => this.Hide();
+
+    private void SetOrdinaryArmShown(bool shown)
+    {
+        if (ordinaryArm.IsAlive()) ordinaryArm!.SetActive(shown);
+    }
 
     /// <summary>The whole arm in the highlight colour, its rope outline thicker and glowing, while the hand touches an item; back to normal when it leaves.</summary>
     public void ActiveColor(bool check)
