@@ -65,7 +65,7 @@ public sealed class CharacterMoveTests
     }
 
     [Fact]
-    public void A_throwing_win_shows_the_pie_flies_it_to_the_target_hits_with_the_attack_index_and_bounces_away()
+    public void A_throwing_win_shows_the_pie_flies_it_to_the_target_hits_with_the_attack_index_bounces_away_and_vanishes()
     {
         using var level = new CharacterLevel(3, (thief, _) =>
         {
@@ -89,6 +89,8 @@ public sealed class CharacterMoveTests
         Assert.True(level.Victim.characterAnimation!.animator!.IsTriggerSet(CharacterClips.TRIGGER_HIT1));
         level.Game.Host.StepSeconds(ThrowObject.FLIGHT_TIME + 0.05f);
         Assert.True(Vector3.Distance(new Vector3(p.X - 5f, p.Y + 2f, -1f), pie.Transform.Position) < 1e-3f, $"pie at {pie.Transform.Position}");
+        level.Game.Host.StepSeconds(ThrowObject.VANISH_TIME);
+        Assert.False(pie.SceneObject.ActiveSelf);
     }
 
     /// <summary>Who attacks: the thief when he wins, or the victim when the thief loses.</summary>
