@@ -32,7 +32,7 @@ public sealed class ThiefStart : Component
     public Visuals.ArmRopeLook? _ropeLook;
     public Vector3 startDrawPoint;
 
-    /// <summary>The thief's own arm, hidden while this rope arm shows and shown again when it hides; optional.</summary>
+    /// <summary>The thief's own arm, hidden while this rope arm shows and shown again when it hides on a win or a loss; optional.</summary>
     public SceneObject? ordinaryArm;
 
     private Action? _onHide;
@@ -55,13 +55,17 @@ public sealed class ThiefStart : Component
 
     protected override void OnDisable()
     {
-        SetOrdinaryArmShown(true);
         GameStates.OnWinEvent -= _onHide;
         GameStates.OnLoseEvent -= _onHide;
         GameController.EventTriggerItem -= _onActiveColor;
     }
 
-    public void OnHide() => this.Hide();
+    /// <summary>The end of the level: the rope arm goes and the thief has his own arm again.</summary>
+    public void OnHide()
+    {
+        SetOrdinaryArmShown(true);
+        this.Hide();
+    }
 
     private void SetOrdinaryArmShown(bool shown)
     {

@@ -98,6 +98,25 @@ public sealed class ShippedCharacterTests
     }
 
     [Fact]
+    public void Replacing_a_shipped_level_with_its_characters_leaves_nothing_of_the_old_one_drawing()
+    {
+        using var game = new Hosting.GameTestHost(playerLevel: 3);
+        game.Start();
+        for (var i = 0; i < 3; i++)
+        {
+            game.Controller.LoadLevel(false);
+            game.Host.Step();
+        }
+        var list = new Engine.Rendering.RenderList();
+        game.Host.World.GetSystem<Engine.Rendering.RenderSystem>().BuildFrame(list);
+        for (var i = 0; i < list.World.Count; i++)
+        {
+            var source = (Component)list.World[i].Source!;
+            Assert.True(source.IsActiveAndEnabled, $"'{source.SceneObject.Name}' draws, but it is destroyed or hidden");
+        }
+    }
+
+    [Fact]
     public void The_emoji_set_has_sixteen_faces_that_each_draw_when_shown_and_none_before()
     {
         using var host = new HeadlessHost(ContentRoot);
