@@ -1,13 +1,15 @@
 using LongArm.Engine.Core;
 using LongArm.Game.Foundation.Localization;
 using LongArm.Game.Level;
+using LongArm.Game.Level.Characters;
 using LongArm.Game.Level.Hazards;
 
 namespace LongArm.Game.Screens;
 
 /// <summary>
 /// Words for why a level was lost, from the localisation tables: the hazard touched, named by its kind where
-/// the game knows it (a dog, a laser...), else "a trap"; someone who spotted the thief; items left behind.
+/// the game knows it (a dog, a laser...), else "a trap"; someone who spotted the thief, and the police when they
+/// come for him (the level's thief calls them on a loss); items left behind.
 /// A hazard is known by its reaction (its <see cref="ObstacleInteractive"/>), on the object touched or above it.
 /// </summary>
 public static class LoseReasonText
@@ -41,9 +43,13 @@ public static class LoseReasonText
                 case Laser: return LocalizeKeys.LOSE_LASER;
                 case ElectricMachine: return LocalizeKeys.LOSE_ELECTRIC;
                 case Freeze: return LocalizeKeys.LOSE_FREEZE;
+                case VictimCharacter: return PoliceCome() ? LocalizeKeys.LOSE_POLICE : LocalizeKeys.LOSE_VICTIM;
                 default: return LocalizeKeys.LOSE_HAZARD;
             }
         }
         return LocalizeKeys.LOSE_HAZARD;
     }
+
+    private static bool PoliceCome() =>
+        GameController.Instance?.currentLevel?.SceneObject.GetComponentInChildren<ThiefCharacter>(includeInactive: true) is { loseType: LoseType.Police };
 }

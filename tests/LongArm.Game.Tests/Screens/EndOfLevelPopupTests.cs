@@ -3,6 +3,7 @@ using LongArm.Engine.Core;
 using LongArm.Engine.Rendering;
 using LongArm.Game.Foundation.Localization;
 using LongArm.Game.Level;
+using LongArm.Game.Level.Characters;
 using LongArm.Game.Level.Hazards;
 using LongArm.Game.Progress;
 using LongArm.Game.Screens;
@@ -204,6 +205,8 @@ public sealed class EndOfLevelPopupTests
         { "dog", LocalizeKeys.LOSE_DOG },
         { "trap", LocalizeKeys.LOSE_HAZARD },
         { "short", LocalizeKeys.LOSE_ITEMS_LEFT },
+        { "owner", LocalizeKeys.LOSE_VICTIM },
+        { "owner calling the police", LocalizeKeys.LOSE_POLICE },
     };
 
     [Theory]
@@ -219,9 +222,12 @@ public sealed class EndOfLevelPopupTests
         else if (loss == "trap") level.Hazard("Trap", new Vector2(0f, 1f), new Vector2(1f, 1f));
         else
         {
-            var dog = level.Box("Dog", new Vector2(0f, 1f), new Vector2(1f, 1f), ObjectTags.TAG_ENEMY);
-            dog.GetComponent<Engine.Physics2D.BoxCollider2D>()!.IsTrigger = true;
-            dog.AddComponent<Dog>();
+            var enemy = level.Box("Enemy", new Vector2(0f, 1f), new Vector2(1f, 1f), ObjectTags.TAG_ENEMY);
+            enemy.GetComponent<Engine.Physics2D.BoxCollider2D>()!.IsTrigger = true;
+            if (loss == "dog") enemy.AddComponent<Dog>();
+            else enemy.AddComponent<VictimCharacter>();
+            if (loss.EndsWith("police", StringComparison.Ordinal))
+                LevelFixture.Child(level.Root, "Thief", new Vector2(-3f, -4f)).AddComponent<ThiefCharacter>().loseType = LoseType.Police;
         }
         using var game = new GameTestHost(playerLevel: 2);
         game.RegisterLevel(2, level.Root);
