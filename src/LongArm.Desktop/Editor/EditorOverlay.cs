@@ -9,7 +9,7 @@ namespace LongArm.Desktop.Editor;
 /// outlined (so the screen's edge is always in sight), the grid, a marker and name for each object that draws
 /// nothing (targets, the arm's anchor), a red box for each object left out because it does not build, the
 /// outline of the object under the pointer, the selection's boxes with the turning handle and the scaling
-/// corners, and the guides a drag snapped to. Widths are in screen pixels whatever the zoom. Nothing is
+/// handles, and the guides a drag snapped to. Widths are in screen pixels whatever the zoom. Nothing is
 /// allocated per frame.
 /// </summary>
 public sealed class EditorOverlay : Renderer
@@ -74,7 +74,7 @@ public sealed class EditorOverlay : Renderer
             var handle = EditorTools.RotateHandle(box, upp);
             Line(list, new Vector2(box.Center.X, box.YMax), handle, Selected, 2f * upp);
             Dot(list, handle, EditorTools.HANDLE_PIXELS * 0.6f * upp, Selected);
-            for (var c = 0; c < 4; c++) Square(list, EditorTools.Corner(box, c), 9f * upp, Selected);
+            for (var c = 0; c < EditorTools.SCALE_HANDLES; c++) Square(list, EditorTools.ScaleHandle(box, c), (c < 4 ? 9f : 7f) * upp, Selected);
         }
         if (tools.GuideX is { } gx) Line(list, new Vector2(gx, frame.Y - 50f), new Vector2(gx, frame.YMax + 50f), GuideColor, 1.5f * upp);
         if (tools.GuideY is { } gy) Line(list, new Vector2(frame.X - 50f, gy), new Vector2(frame.XMax + 50f, gy), GuideColor, 1.5f * upp);

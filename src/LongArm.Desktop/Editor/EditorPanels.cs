@@ -88,7 +88,7 @@ public sealed class EditorPanels : Component
         }
         _undo!.Interactable = s.Level.History.CanUndo;
         _redo!.Interactable = s.Level.History.CanRedo;
-        var keep = s.LastPlay is { Won: true } play && play.LevelText == s.Level.Text;
+        var keep = s.LastPlay is { Won: true, Kept: false } play && play.LevelText == s.Level.Text;
         if (_keep!.SceneObject.ActiveSelf != keep) _keep.SceneObject.SetActive(keep);
         if (_dialog!.ActiveSelf != s.ClosePending) _dialog.SetActive(s.ClosePending);
         if (!ReferenceEquals(_shownArmed, s.Armed))
@@ -178,7 +178,7 @@ public sealed class EditorPanels : Component
             _entryButtons.Add((button, entry));
         }
         _shownArmed = null;
-        Engine.Logging.Log.Info($"Editor: palette group {group.Name} ({group.Entries.Count} entries)");
+        Engine.Logging.Log.Info($"Editor: palette group {group.Name} ({group.Entries.Count} {(group.Entries.Count == 1 ? "entry" : "entries")})");
     }
 
     private void BuildDialog(Canvas canvas)

@@ -135,8 +135,9 @@ public sealed class EditorSession : IWindowMode
 
     public void Select(IEnumerable<EntryPath> paths)
     {
+        var wanted = new List<EntryPath>(paths);
         Selection.Clear();
-        foreach (var path in paths)
+        foreach (var path in wanted)
             if (!Selection.Contains(path) && Level.Document.Find(path) is not null) Selection.Add(path);
         SelectionVersion++;
         if (Selection.Count == 1) Log.Info($"Editor: selected {Level.Document.NamePathOf(Selection[0])}");
@@ -248,18 +249,20 @@ public sealed class EditorSession : IWindowMode
             CheckText = CheckRow.Summary(report);
             CheckBreaks = CheckRow.Breaks(report);
             Log.Info($"Editor: checked level {report.Level}: {CheckText}; {CheckBreaks.Replace('\n', ';')}");
+            var broken = report.Breaks.Count;
+            Say(broken == 0 ? $"Saved and checked as level {report.Level}: every rule holds." : $"Saved and checked as level {report.Level}: {broken} broken rule{(broken == 1 ? "" : "s")}, listed below.", error: broken > 0);
         }
         else
         {
             CheckText = $"The check did not run: {run.Problem}";
-            Log.Warning($"Editor: {CheckText}");
+            Say(CheckText, error: true);
         }
     }
 
     /// <summary>Keeps the last test play as the level's solution (beside the file, in Solutions/) and saves the level it was played on.</summary>
     public void KeepPlayAsSolution()
     {
-        if (LastPlay is not { Won: true } play) return;
+        if (LastPlay is not { Won: true, Kept: false } play) return;
         if (play.LevelText != Level.Text)
         {
             Say("The level changed since that play: play it again (F5) to record its solution.", error: true);
@@ -276,6 +279,7 @@ public sealed class EditorSession : IWindowMode
             return;
         }
         Log.Info($"Editor: the test play is kept as the solution {path} ({play.Replay.Frames.Count} frames)");
+        LastPlay = play with { Kept = true };
         Save();
     }
 

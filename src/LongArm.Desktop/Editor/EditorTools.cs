@@ -13,7 +13,7 @@ namespace LongArm.Desktop.Editor;
 /// The mouse and the keys in the level. A press on an object selects it (Ctrl adds or takes it out) and a drag
 /// moves the selection, snapping its box to the other objects' edges and middles within reach, else its
 /// position to the grid (Shift: free); the round handle above a single selection turns it (15° steps), its
-/// corners scale it (0.05 steps); a drag on nothing pans; the wheel zooms about the pointer. With a palette
+/// corners scale it and the middles of its sides stretch it along one axis (0.05 steps); a drag on nothing pans; the wheel zooms about the pointer. With a palette
 /// entry armed a press places it; with a reference being picked a press names the object under it.
 /// Keys, unless a text field has them: Ctrl+Z undo, Ctrl+Shift+Z or Ctrl+Y redo, Ctrl+C copy, Ctrl+V paste,
 /// Ctrl+D duplicate, Ctrl+S save, Delete remove, arrows nudge (Shift: finely), G the grid, Home the whole
@@ -46,6 +46,7 @@ public sealed class EditorTools : Component
     private bool _dragged;
     private float _startAngle;
     private Vector2 _startCorner;
+    private Vector2 _scaleAxes;
     private Rect _startBox;
     private int _nudgeRun;
 
@@ -98,12 +99,27 @@ public sealed class EditorTools : Component
     /// <summary>The single selection's handles: the turning handle above its box, the four corners.</summary>
     public static Vector2 RotateHandle(Rect box, float unitsPerPixel) => new(box.Center.X, box.YMax + ROTATE_HANDLE_PIXELS * unitsPerPixel);
 
-    public static Vector2 Corner(Rect box, int index) => index switch
+    /// <summary>The scaling handles: 0 to 3 the corners (both axes), 4 to 7 the middles of the bottom, right, top and left sides (one axis).</summary>
+    public const int SCALE_HANDLES = 8;
+
+    public static Vector2 ScaleHandle(Rect box, int index) => index switch
     {
         0 => new Vector2(box.X, box.Y),
         1 => new Vector2(box.XMax, box.Y),
         2 => new Vector2(box.XMax, box.YMax),
-        _ => new Vector2(box.X, box.YMax),
+        3 => new Vector2(box.X, box.YMax),
+        4 => new Vector2(box.Center.X, box.Y),
+        5 => new Vector2(box.XMax, box.Center.Y),
+        6 => new Vector2(box.Center.X, box.YMax),
+        _ => new Vector2(box.X, box.Center.Y),
+    };
+
+    /// <summary>Which axes handle <paramref name="index"/> scales.</summary>
+    public static Vector2 ScaleAxes(int index) => index switch
+    {
+        < 4 => Vector2.One,
+        4 or 6 => Vector2.UnitY,
+        _ => Vector2.UnitX,
     };
 
     private Vector2 ToWorld(Vector2 screen)
@@ -167,14 +183,19 @@ public sealed class EditorTools : Component
         var s = session!;
         if (s.Selection.Count == 0) return;
         var key = $"nudge {s.SelectionVersion} {_nudgeRun}";
+        var moved = Vector2.Zero;
         s.Level.Change($"Nudge {s.Selection.Count} object{(s.Selection.Count == 1 ? "" : "s")}", () =>
         {
             foreach (var path in s.Selection)
             {
                 var at = s.Templates.PositionOf(s.Level.Document.Entry(path));
-                s.Level.SetPosition(path, new Vector2(at.X, at.Y) + by);
+                moved = new Vector2(at.X, at.Y) + by;
+                s.Level.SetPosition(path, moved);
             }
         }, key);
+        s.Say(s.Selection.Count == 1
+            ? $"Nudged {s.Level.Document.NamePathOf(s.Selection[0])} to ({EditorSession.Number(moved.X)}, {EditorSession.Number(moved.Y)})."
+            : $"Nudged {s.Selection.Count} objects.");
     }
 
     private void Pointer(UIEventSystem ui)
@@ -269,11 +290,12 @@ public sealed class EditorTools : Component
             _startAngle = Angle(world - centre);
             return true;
         }
-        for (var i = 0; i < 4; i++)
+        for (var i = 0; i < SCALE_HANDLES; i++)
         {
-            if (Vector2.Distance(world, Corner(box, i)) > reach) continue;
+            if (Vector2.Distance(world, ScaleHandle(box, i)) > reach) continue;
             _gesture = Gesture.Scale;
-            _startCorner = Corner(box, i);
+            _startCorner = ScaleHandle(box, i);
+            _scaleAxes = ScaleAxes(i);
             return true;
         }
         return false;
@@ -339,9 +361,9 @@ public sealed class EditorTools : Component
                 var turn = -moving.Rotation * MathF.PI / 180f;
                 var from = Rotated(_startCorner - centre, turn);
                 var to = Rotated(world - centre, turn);
-                var factor = new Vector2(Ratio(to.X, from.X), Ratio(to.Y, from.Y));
+                var factor = new Vector2(_scaleAxes.X > 0f ? Ratio(to.X, from.X) : 1f, _scaleAxes.Y > 0f ? Ratio(to.Y, from.Y) : 1f);
                 var scale = new Vector2(moving.Scale.X * factor.X, moving.Scale.Y * factor.Y);
-                if (!free) scale = new Vector2(Snapping.ToStep(scale.X, SCALE_STEP), Snapping.ToStep(scale.Y, SCALE_STEP));
+                if (!free) scale = new Vector2(_scaleAxes.X > 0f ? Snapping.ToStep(scale.X, SCALE_STEP) : scale.X, _scaleAxes.Y > 0f ? Snapping.ToStep(scale.Y, SCALE_STEP) : scale.Y);
                 scale = Vector2.Max(scale, new Vector2(SCALE_STEP));
                 view!.Preview(moving.Entry, moving.Position, moving.Rotation, new Vector3(scale, moving.Scale.Z));
                 break;

@@ -15,7 +15,8 @@ public static class EditorUi
     public static readonly Color Warn = new(0.95f, 0.45f, 0.35f);
     public static readonly Color Text = new(0.93f, 0.94f, 0.97f);
     public static readonly Color Muted = new(0.65f, 0.68f, 0.76f);
-    public static readonly Color FieldBox = new(0.07f, 0.08f, 0.11f);
+    public static readonly Color FieldBox = new(0.2f, 0.22f, 0.29f);
+    public static readonly Color Column = new(0.08f, 0.09f, 0.12f);
 
     public static UIRect Place(Component parent, string name, Rect rect) => UIRect.CreateAt(parent.Transform, name, rect);
 
@@ -83,7 +84,7 @@ public static class EditorUi
         protected override void LateUpdate()
         {
             if (input is null || _box is null) return;
-            _box.color = input.IsFocused ? new Color(0.17f, 0.22f, 0.33f) : FieldBox;
+            _box.color = input.IsFocused ? new Color(0.2f, 0.32f, 0.5f) : FieldBox;
         }
     }
 }

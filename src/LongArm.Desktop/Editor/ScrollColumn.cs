@@ -14,7 +14,7 @@ public sealed class ScrollColumn
     public ScrollColumn(Component parent, string name, Rect rect)
     {
         var viewport = EditorUi.Place(parent, name, rect);
-        EditorUi.Box(viewport, EditorUi.FieldBox, 10f);
+        EditorUi.Box(viewport, EditorUi.Column, 10f);
         _content = UIRect.Create(viewport.Transform, "Rows", new System.Numerics.Vector2(0f, 1f), System.Numerics.Vector2.One,
             new System.Numerics.Vector2(0.5f, 1f), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(0f, 0f));
         _scroll = viewport.SceneObject.AddComponent<UIScrollList>();

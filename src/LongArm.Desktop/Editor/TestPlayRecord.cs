@@ -5,9 +5,9 @@ namespace LongArm.Desktop.Editor;
 
 /// <summary>
 /// A test play as recorded: the replay from the run's first frame, and the level text it was played on,
-/// so that it is only kept as the solution of that very level.
+/// so that it is only kept as the solution of that very level, and whether it was kept.
 /// </summary>
-public sealed record TestPlayRecord(Replay Replay, bool Won, string LevelText)
+public sealed record TestPlayRecord(Replay Replay, bool Won, string LevelText, bool Kept = false)
 {
     /// <summary>
     /// The recording up to the frame the level was won, without the level's states: what came after the win

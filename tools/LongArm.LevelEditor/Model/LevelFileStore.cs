@@ -39,11 +39,12 @@ public static class LevelFileStore
         }
     }
 
-    /// <summary>A new level from the empty room, its root named after <paramref name="file"/>.</summary>
+    /// <summary>A new level from the empty room, its root named after <paramref name="file"/> (the room's own comment left behind).</summary>
     public static EditableLevel EmptyRoom(string file, TemplateCatalog templates)
     {
         var room = Path.Combine(templates.ContentFolder, EMPTY_ROOM.Replace('/', Path.DirectorySeparatorChar));
         var document = LevelDocument.Parse(File.ReadAllText(room), room);
+        document.File.Root.Comments.Clear();
         document.Root.Name = Path.GetFileNameWithoutExtension(file);
         return new EditableLevel(document.Text, file, templates);
     }
