@@ -118,7 +118,7 @@ public sealed record LaunchOptions
                         options = options with { Level = level };
                     }
                     else if (number.All(char.IsAsciiDigit) || !number.EndsWith(".json", StringComparison.OrdinalIgnoreCase))
-                        return (null, $"--level needs a whole number of at least 1 or a level file (.json), not '{number}'");
+                        return (null, $"--level needs a whole number of at least 1, not '{number}', or a level file (.json)");
                     else options = options with { LevelFile = number };
                     break;
                 case "--editor":

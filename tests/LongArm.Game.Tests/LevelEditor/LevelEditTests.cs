@@ -2,6 +2,7 @@ using System.Numerics;
 using LongArm.Engine.Hosting;
 using LongArm.Game.Level;
 using LongArm.Game.Level.Hazards;
+using LongArm.Game.Level.Obstacles;
 using LongArm.LevelEditor.Fields;
 using LongArm.LevelEditor.Json;
 using LongArm.LevelEditor.Model;
@@ -176,6 +177,20 @@ public sealed class LevelEditTests
         var crab = root!.Transform.Find("Crab")!.SceneObject.GetComponent<Crab>()!;
         Assert.Equal(Engine.Tweens.Ease.OutBounce, crab.ease);
         Assert.Equal(2.5f, crab.timeMove);
+    }
+
+    [Fact]
+    public void A_drawn_polygon_takes_its_collider_along_when_its_points_change()
+    {
+        var level = EditorContent.Open(5);
+        var at = level.Place(EditorContent.PaletteEntry("Polygon").Json, new Vector2(-2f, -3f));
+        Assert.True(FieldValueText.TryRead(FieldKind.Json, [], "[[-0.5, -0.5], [0.5, -0.5], [0.5, 0.5], [-0.5, 0.5]]", out var square, out _));
+        level.SetField(at, new OwnComponent(0), [PolygonLinks.POINTS], square);
+
+        var outline = (JsonObject)level.Document.Entry(at).Component(PolygonLinks.OUTLINE_COLLIDER)![EntryKeys.FIELDS]!;
+        Assert.Equal(FieldValueText.Show(square), FieldValueText.Show(outline[PolygonLinks.OUTLINE]));
+        Assert.Null(Build(level, out var root));
+        Assert.Equal(4, root!.Transform.Find("Polygon")!.SceneObject.GetComponent<OutlineCollider>()!.outline.Length);
     }
 
     [Fact]

@@ -266,7 +266,8 @@ public sealed class EditableLevel
     /// <summary>
     /// Sets a field of a component of the entry: <paramref name="fieldPath"/> is the field's name, then the
     /// names of the members of plain data inside it ("WinCondition", "totalItems"). Null takes the value out,
-    /// back to what the template or the field's default gives.
+    /// back to what the template or the field's default gives. A drawn polygon's points take its collider's
+    /// outline along (<see cref="PolygonLinks"/>).
     /// </summary>
     public void SetField(EntryPath path, FieldOwner owner, IReadOnlyList<string> fieldPath, JsonNode? value, string? mergeKey = null)
     {
@@ -288,6 +289,7 @@ public sealed class EditableLevel
             }
             if (value is null) fields.Remove(fieldPath[^1]);
             else fields.Set(fieldPath[^1], value);
+            if (owner is OwnComponent own) PolygonLinks.Follow(entry, own.Index, fieldPath, value);
         }, mergeKey);
     }
 
