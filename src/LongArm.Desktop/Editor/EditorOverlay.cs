@@ -52,12 +52,10 @@ public sealed class EditorOverlay : Renderer
             Diamond(list, at, LevelView.MARKER_SIZE / 2f, MarkerColor, 2f * upp);
             Text(list, at + new Vector2(0f, -LevelView.MARKER_SIZE * 0.8f), _names[i], 13f * upp, MarkerColor);
         }
-        var broken = view.Broken;
-        for (var i = 0; i < broken.Count; i++)
+        for (var i = 0; i < entries.Count; i++)
         {
-            if (broken[i].Path.IsRoot || session.Level.Document.Find(broken[i].Path) is not { } entry) continue;
-            var at = session.Templates.PositionOf(entry);
-            var box = new Rect(at.X - 0.6f, at.Y - 0.6f, 1.2f, 1.2f);
+            if (!entries[i].IsLeftOut) continue;
+            var box = entries[i].Bounds;
             Box(list, box, BrokenColor, 3f * upp);
             Line(list, new Vector2(box.X, box.Y), new Vector2(box.XMax, box.YMax), BrokenColor, 3f * upp);
             Line(list, new Vector2(box.X, box.YMax), new Vector2(box.XMax, box.Y), BrokenColor, 3f * upp);

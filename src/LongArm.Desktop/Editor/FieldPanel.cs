@@ -10,8 +10,8 @@ using LongArm.LevelEditor.Model;
 namespace LongArm.Desktop.Editor;
 
 /// <summary>
-/// The selected object's fields, as its entry in the level file holds them: its name, position, turn,
-/// scale, tag and layer, then for each of its components (its own and those of its template) every field
+/// The selected object's fields, as its entry in the level file holds them: its name, template, position,
+/// turn, scale, tag and layer, then for each of its components (its own and those of its template) every field
 /// with its type. Numbers, vectors, colours and text are typed (Enter or a click elsewhere applies; a value
 /// of the wrong kind is refused with the reason); a flag toggles; an enum (an ease, a win rule) opens the
 /// list of its names; a reference is picked by clicking an object in the level. An empty field goes back to
@@ -114,6 +114,13 @@ public sealed class FieldPanel : Component
             s.Level.Rename(path, text);
             return null;
         }));
+        if (entry.Template is { } template)
+            rows.Add((c, r) => Typed(c, r, "template", template, "", text =>
+            {
+                if (text.Length == 0) return "a template is an asset path such as Art/Obstacles/Crate";
+                s.Level.SetTemplate(path, text);
+                return null;
+            }));
         rows.Add((c, r) => Typed(c, r, "position", $"{EditorSession.Number(position.X)}, {EditorSession.Number(position.Y)}", "", text =>
         {
             if (!FieldValueText.TryRead(FieldKind.Vector2, [], text, out var value, out var problem)) return problem;
@@ -200,7 +207,11 @@ public sealed class FieldPanel : Component
         {
             if (typed == text) return;
             var problem = apply(typed.Trim());
-            if (problem is null) return;
+            if (problem is null)
+            {
+                session!.Say(typed.Trim().Length == 0 ? $"{name} is back to {placeholder}." : $"{name} is now {typed.Trim()}.");
+                return;
+            }
             session!.Say($"{name}: {problem}", error: true);
             input.SetTextWithoutNotify(text);
         });

@@ -18,13 +18,19 @@ namespace LongArm.Desktop.Editor;
 /// through the content loader, exactly as the game loads it, and a copy is placed at the origin with only
 /// its looks awake (renderers, colliders, the idle animations of the art), so nothing plays, moves the hand
 /// or listens for the end of the level. An object that stops the level from building is left out and named
-/// (<see cref="Broken"/>), and the rest is drawn. Each of the level's objects gets a box, the union of what
-/// it draws, which the editor picks, snaps and outlines with.
+/// (<see cref="Broken"/>; it stays in the level, where it can be moved, mended or deleted), and the rest is
+/// drawn. Each of the level's objects gets a box, the union of what it draws, which the editor picks, snaps
+/// and outlines with.
 /// </summary>
 public sealed class LevelView : Component
 {
     /// <summary>An object with nothing drawn is shown and picked as a square this wide.</summary>
     public const float MARKER_SIZE = 0.6f;
+
+    /// <summary>An object left out because it does not build is shown and picked as a square this wide.</summary>
+    public const float LEFT_OUT_SIZE = 1.2f;
+
+    private const string LEFT_OUT = "Left out";
 
     public EditorSession? session;
 
@@ -33,6 +39,7 @@ public sealed class LevelView : Component
     private readonly List<(EntryPath Path, string Problem)> _broken = new();
     private readonly RenderList _frame = new();
     private SceneObject? _live;
+    private SceneObject? _placeholders;
     private int _builtRevision = -1;
     private bool _boundsDirty;
 
@@ -44,6 +51,9 @@ public sealed class LevelView : Component
         public bool Pickable { get; } = pickable;
         public Rect Bounds { get; set; }
         public bool IsMarker { get; set; }
+
+        /// <summary>Left out of the build: it stands for its entry as an empty object at its place, drawn as a red box.</summary>
+        public bool IsLeftOut => Live.Transform.Parent?.SceneObject.Name == LEFT_OUT;
     }
 
     public IReadOnlyList<Entry> Entries => _entries;
@@ -103,7 +113,9 @@ public sealed class LevelView : Component
         _builtRevision = level.Revision;
         BuildVersion++;
         if (_live is not null) SceneObject.Destroy(_live);
+        if (_placeholders is not null) SceneObject.Destroy(_placeholders);
         _live = null;
+        _placeholders = null;
         _entries.Clear();
         _indexOfLive.Clear();
         _broken.Clear();
@@ -111,8 +123,28 @@ public sealed class LevelView : Component
         var top = level.Document.TopEntries();
         var left = new List<EntryPath>(top);
         var template = BuildLeavingOut(level, left);
-        session.BuildProblem = _broken.Count > 0 ? _broken[0].Problem : template is null ? "the level does not build" : null;
-        if (template is null) return;
+        var problem = _broken.Count > 0 ? _broken[0].Problem : template is null ? "the level does not build" : null;
+        if (problem is not null && problem != session.BuildProblem)
+            session.Say(_broken.Count > 0 && !_broken[0].Path.IsRoot
+                ? $"Left out of the drawing, so the level cannot be played yet: {problem}"
+                : $"The level does not build: {problem}", error: true);
+        if (problem is null && session.BuildProblem is not null) session.Say("Every object of the level builds again.");
+        session.BuildProblem = problem;
+        _placeholders = new SceneObject(LEFT_OUT);
+        _placeholders.Transform.SetParent(Transform, worldPositionStays: false);
+        foreach (var (path, _) in _broken)
+        {
+            if (path.IsRoot || level.Document.Find(path) is not { } entry) continue;
+            var stand = new SceneObject(level.Document.NamePathOf(path));
+            stand.Transform.SetParent(_placeholders.Transform, worldPositionStays: false);
+            stand.Transform.LocalPosition = session.Templates.PositionOf(entry);
+            _entries.Add(new Entry(path, stand, pickable: true));
+        }
+        if (template is null)
+        {
+            _boundsDirty = true;
+            return;
+        }
 
         SwitchOffPlay(template, isEntryRoot: false);
         for (var i = 0; i < template.Transform.ChildCount; i++) KeepLooksOnly(template.Transform.GetChild(i).SceneObject, isEntryRoot: true);
@@ -216,12 +248,13 @@ public sealed class LevelView : Component
         for (var i = 0; i < _entries.Count; i++)
         {
             var entry = _entries[i];
-            entry.IsMarker = !seen[i];
+            entry.IsMarker = !seen[i] && !entry.IsLeftOut;
             if (seen[i]) entry.Bounds = new Rect(boxes[i].X, boxes[i].Y, boxes[i].Z - boxes[i].X, boxes[i].W - boxes[i].Y);
             else
             {
                 var at = entry.Live.Transform.Position;
-                entry.Bounds = new Rect(at.X - MARKER_SIZE / 2f, at.Y - MARKER_SIZE / 2f, MARKER_SIZE, MARKER_SIZE);
+                var size = entry.IsLeftOut ? LEFT_OUT_SIZE : MARKER_SIZE;
+                entry.Bounds = new Rect(at.X - size / 2f, at.Y - size / 2f, size, size);
             }
         }
     }

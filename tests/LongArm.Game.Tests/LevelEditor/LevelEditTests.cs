@@ -34,6 +34,7 @@ public sealed class LevelEditTests
         { "set a nested field", l => l.SetField(Top(l, "Painting"), new OwnComponent(1), ["WinCondition", "totalItems"], JsonScalar.Integer(4)) },
         { "override a template's field", l => l.SetField(Top(l, "Pillar"), new TemplateComponent("", "OutlineCollider"), ["clearance"], JsonScalar.Number(0.2f)) },
         { "set a property", l => l.SetProperty(Top(l, "Pillar"), EntryKeys.LAYER, JsonScalar.Integer(3)) },
+        { "set a template", l => l.SetTemplate(Top(l, "Pillar"), "Art/Obstacles/Crate") },
         { "delete", l => l.Delete([Top(l, "PaintingTarget")]) },
     };
 

@@ -250,6 +250,13 @@ public sealed class EditableLevel
         });
     }
 
+    /// <summary>Makes the entry a copy of another template (an asset path such as "Art/Obstacles/Crate"); its own keys and overrides stay.</summary>
+    public void SetTemplate(EntryPath path, string template)
+    {
+        var entry = Document.Entry(path);
+        Change($"Set {Document.NamePathOf(path)} template to {template}", () => entry.Json.Set(EntryKeys.TEMPLATE, JsonScalar.String(template), EntryKeys.ObjectOrder));
+    }
+
     /// <summary>Sets one of the entry's own keys (tag, layer, active); null takes the key out, back to what the template or the default gives.</summary>
     public void SetProperty(EntryPath path, string key, JsonNode? value)
     {
