@@ -190,6 +190,8 @@ public sealed class EditorOverlay : Renderer
         item.Transform = Matrix3x2.CreateTranslation(at);
         item.Content = text;
         item.FontSize = size;
+        item.Size = new Vector2(size * 12f, size * 1.6f);
+        item.Pivot = new Vector2(0.5f, 0.5f);
         item.Color = color;
         item.Alignment = TextAlignment.MiddleCenter;
     }

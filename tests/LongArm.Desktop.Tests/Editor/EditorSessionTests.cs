@@ -90,6 +90,33 @@ public sealed class EditorSessionTests : IDisposable
     private static Vector3 PositionOf(EditorSession session, string name) =>
         session.Templates.PositionOf(session.Level.Document.Entry(session.Level.Document.FindByNamePath(name)!.Value));
 
+    public static TheoryData<int> ShippedLevels()
+    {
+        var levels = new TheoryData<int>();
+        for (var level = 1; File.Exists(Path.Combine(Content, "Levels", $"Level_{level}.json")); level++) levels.Add(level);
+        return levels;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void A_shipped_level_opens_with_every_object_built_and_nothing_of_it_running(int level)
+    {
+        var name = $"Level_{level}.json";
+        File.Copy(Path.Combine(Content, "Levels", name), Path.Combine(_folder, name));
+        var session = Open(name);
+        _host.Step(30);
+
+        var view = SceneManager.FindFirst<LevelView>()!;
+        Assert.Null(session.BuildProblem);
+        Assert.Empty(view.Broken);
+        Assert.Equal(session.Level.Document.TopEntries().Count, view.Entries.Count);
+        Assert.All(view.Entries, e => Assert.True(e.Bounds.Width > 0f && e.Bounds.Height > 0f, session.Level.Document.NamePathOf(e.Path)));
+        var hand = view.Entries.Single(e => e.Live.GetComponent<HandController>() is not null).Live;
+        Assert.False(hand.GetComponent<HandController>()!.Enabled);
+        Assert.False(hand.GetComponent<DragTranslate>()!.Enabled);
+        Assert.False(session.Level.IsDirty);
+    }
+
     [Fact]
     public void The_mouse_places_from_the_palette_and_moves_on_the_grid_and_the_keys_undo_and_redo()
     {
