@@ -67,6 +67,29 @@ public abstract class Collider2D : Component
         return Shape.ClosestPoint(point);
     }
 
+    /// <summary>True when <paramref name="point"/> lies inside or on the collider's box, circle or polygon; never for an edge chain.</summary>
+    public bool OverlapPoint(Vector2 point)
+    {
+        RefreshShape();
+        return Shape.Contains(point);
+    }
+
+    /// <summary>
+    /// The two corners that bound the collider as seen from <paramref name="eye"/>: of its corners (a circle:
+    /// its two tangent points), the one farthest clockwise and the one farthest counter-clockwise of the line of
+    /// sight <paramref name="sight"/> (any length but zero), by the angle at the eye; of two corners on one line
+    /// from the eye, the nearer. A rope from the eye that must not cut the collider goes round one of them. False
+    /// when the eye is inside or on a box, circle or polygon, or the collider has no shape.
+    /// </summary>
+    public bool Silhouette(Vector2 eye, Vector2 sight, out SilhouetteCorner clockwise, out SilhouetteCorner counterClockwise)
+    {
+        clockwise = counterClockwise = default;
+        var unit = Vector2Math.SafeNormalize(sight);
+        if (unit == Vector2.Zero || !float.IsFinite(eye.X) || !float.IsFinite(eye.Y)) return false;
+        RefreshShape();
+        return Shape.Silhouette(eye, unit, out clockwise, out counterClockwise);
+    }
+
     /// <summary>Joins the physics world. Subclasses that override this must call it.</summary>
     protected internal override void OnEnable()
     {

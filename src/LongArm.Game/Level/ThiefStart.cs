@@ -52,6 +52,7 @@ public sealed class ThiefStart : Component
     private readonly List<Vector3> _anchors = new(16);
 
     private readonly ArmSweep _sweep = new();
+    private readonly ArmCrossing _crossing = new();
 
     /// <summary>The hand's position the rope was last tested up to.</summary>
     private Vector2 _testedHand;
@@ -125,10 +126,11 @@ public sealed class ThiefStart : Component
         for (var piece = 1; piece <= pieces; piece++)
         {
             var to = piece == pieces ? handPoint : _testedHand + move * (piece / (float)pieces);
-            var lost = !Wrap(line, from, to, rayFirst: pieces == 1, handCircleOffset);
+            var lost = !Wrap(line, ref from, to, rayFirst: pieces == 1, handCircleOffset);
             line.SetPosition(line.PositionCount - 1, new Vector3(to, HAND_Z));
             if (lost) break;
             Unwrap(line);
+            if (!KeepOutOfObstacles(line, from, to)) break;
             from = to;
         }
         line.SetPosition(line.PositionCount - 1, new Vector3(handPoint, HAND_Z));
@@ -153,7 +155,7 @@ public sealed class ThiefStart : Component
     /// bend. With <paramref name="rayFirst"/> (a short move) one ray from the anchor to the hand, blind to the
     /// thief and the items, decides first whether the rope has anything to meet. False when the level was lost.
     /// </summary>
-    private bool Wrap(LineRenderer line, Vector2 from, Vector2 to, bool rayFirst, Vector2 handCircleOffset)
+    private bool Wrap(LineRenderer line, ref Vector2 from, Vector2 to, bool rayFirst, Vector2 handCircleOffset)
     {
         for (var bends = 0; bends <= MAX_BENDS_PER_PIECE; bends++)
         {
@@ -164,8 +166,7 @@ public sealed class ThiefStart : Component
             switch (meeting.Kind)
             {
                 case ArmMeetingKind.Enemy:
-                    GameStates.Instance!.GameState = GameState.Lose;
-                    meeting.Collider!.SceneObject.GetComponent<ObstacleInteractive>()?.SpawnFX(new Vector3(meeting.Point, 0f));
+                    Lose(meeting);
                     return false;
                 case ArmMeetingKind.Corner:
                     AddBend(line, meeting);
@@ -176,6 +177,45 @@ public sealed class ThiefStart : Component
             }
         }
         return true;
+    }
+
+    /// <summary>
+    /// After a piece has been swept and unwrapped, the rope's last segment may run into the obstacle that holds
+    /// the hand and through no other (see <see cref="ArmCrossing"/>): each obstacle it runs through gets a bend on
+    /// a corner of its silhouette, on the side the rope swept in from, and the bends that follow go on round the
+    /// same way. A segment whose ray meets nothing is left at once. False when a bend laid the rope across an
+    /// "Enemy" and the level was lost. A rope that runs through nothing is left as it is, so a hand held still
+    /// never adds a bend; what the most bends of one piece leave is finished in the next step.
+    /// </summary>
+    private bool KeepOutOfObstacles(LineRenderer line, Vector2 from, Vector2 hand)
+    {
+        var side = ArmCrossing.SideSweptFrom(Flat(startDrawPoint), from, hand);
+        for (var bends = 0; bends < MAX_BENDS_PER_PIECE; bends++)
+        {
+            var anchor = Flat(startDrawPoint);
+            if (!RopeRayMeetsSomething(anchor, hand)) return true;
+            var bend = _crossing.BendToKeepOut(anchor, hand, ref side);
+            switch (bend.Kind)
+            {
+                case ArmMeetingKind.Enemy:
+                    Lose(bend);
+                    return false;
+                case ArmMeetingKind.Corner:
+                    AddBend(line, bend);
+                    line.SetPosition(line.PositionCount - 1, new Vector3(hand, HAND_Z));
+                    break;
+                default:
+                    return true;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>The level is lost; the "Enemy" plays its reaction where the arm first touched it.</summary>
+    private static void Lose(in ArmMeeting enemy)
+    {
+        GameStates.Instance!.GameState = GameState.Lose;
+        enemy.Collider!.SceneObject.GetComponent<ObstacleInteractive>()?.SpawnFX(new Vector3(enemy.Point, 0f));
     }
 
     private static bool RopeRayMeetsSomething(Vector2 anchor, Vector2 hand)

@@ -268,6 +268,63 @@ internal sealed class WorldShape
         return best <= 1f;
     }
 
+    /// <summary>
+    /// The corners that bound the shape as seen from <paramref name="eye"/>, either side of the unit line of
+    /// sight (see <see cref="Geometry.Silhouette"/>). False for an eye inside or on a box, circle or polygon, and
+    /// for an empty shape.
+    /// </summary>
+    public bool Silhouette(Vector2 eye, Vector2 sight, out SilhouetteCorner clockwise, out SilhouetteCorner counterClockwise)
+    {
+        clockwise = counterClockwise = default;
+        switch (Kind)
+        {
+            case ShapeKind.Circle:
+                return Geometry.Silhouette.Circle(Circle, eye, sight, out clockwise, out counterClockwise);
+            case ShapeKind.ConvexParts:
+            case ShapeKind.Segments:
+            {
+                if (Contains(eye)) return false;
+                var corners = _vertices.AsSpan(0, _vertexCount);
+                if (!Geometry.Silhouette.Corners(corners, eye, sight, out var right, out var left)) return false;
+                clockwise = new SilhouetteCorner(corners[right], CornerOutward(right, eye, clockwiseSide: true), Geometry.Silhouette.Angle(sight, corners[right] - eye));
+                counterClockwise = new SilhouetteCorner(corners[left], CornerOutward(left, eye, clockwiseSide: false), Geometry.Silhouette.Angle(sight, corners[left] - eye));
+                return true;
+            }
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>
+    /// The way out at a corner: halfway between the outline's two faces there. Every convex part that has the
+    /// corner adds the normals of its two edges at it; an edge two parts share inside the outline is added once
+    /// each way and cancels, so a polygon cut into parts gets the way out of its own outline. An edge chain, or
+    /// a corner whose normals cancel, gets the square to the line from the eye, on the side away from the shape.
+    /// </summary>
+    private Vector2 CornerOutward(int index, Vector2 eye, bool clockwiseSide)
+    {
+        const float sameCornerSquared = 1e-10f;
+        var corner = _vertices[index];
+        var sum = Vector2.Zero;
+        if (Kind == ShapeKind.ConvexParts)
+        {
+            for (var part = 0; part < PartCount; part++)
+            {
+                var start = _partStarts[part];
+                var count = _partStarts[part + 1] - start;
+                for (var k = 0; k < count; k++)
+                {
+                    if (Vector2.DistanceSquared(_vertices[start + k], corner) > sameCornerSquared) continue;
+                    sum += _normals[start + (k + count - 1) % count] + _normals[start + k];
+                }
+            }
+        }
+        var outward = Vector2Math.SafeNormalize(sum);
+        if (outward != Vector2.Zero) return outward;
+        var square = Vector2Math.SafeNormalize(Vector2Math.RightPerpendicular(corner - eye));
+        return clockwiseSide ? square : -square;
+    }
+
     private bool StartTouch(in SweptSegment sweep, out PivotTouch touch)
     {
         var reach = sweep.From - sweep.Pivot;
