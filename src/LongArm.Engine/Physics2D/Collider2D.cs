@@ -75,19 +75,21 @@ public abstract class Collider2D : Component
     }
 
     /// <summary>
-    /// The two corners that bound the collider as seen from <paramref name="eye"/>: of its corners (a circle:
-    /// its two tangent points), the one farthest clockwise and the one farthest counter-clockwise of the line of
-    /// sight <paramref name="sight"/> (any length but zero), by the angle at the eye; of two corners on one line
-    /// from the eye, the nearer. A rope from the eye that must not cut the collider goes round one of them. False
-    /// when the eye is inside or on a box, circle or polygon, or the collider has no shape.
+    /// The corners that bound the collider as seen from <paramref name="eye"/>, one either side of the line of
+    /// sight <paramref name="sight"/> (any length but zero): on each side, of the collider's corners nearer the
+    /// eye than <paramref name="within"/> (a circle: its tangent points), the one farthest round from the line
+    /// by the angle at the eye; of two on one line from the eye, the nearer. A rope from the eye along the line
+    /// that runs through the collider, and must keep out of it before <paramref name="within"/>, bends round one
+    /// of them. A side without such a corner gets none (<see cref="SilhouetteCorner.Exists"/> false), and so do
+    /// both for an eye inside or on a box, circle or polygon.
     /// </summary>
-    public bool Silhouette(Vector2 eye, Vector2 sight, out SilhouetteCorner clockwise, out SilhouetteCorner counterClockwise)
+    public void Silhouette(Vector2 eye, Vector2 sight, float within, out SilhouetteCorner clockwise, out SilhouetteCorner counterClockwise)
     {
         clockwise = counterClockwise = default;
         var unit = Vector2Math.SafeNormalize(sight);
-        if (unit == Vector2.Zero || !float.IsFinite(eye.X) || !float.IsFinite(eye.Y)) return false;
+        if (unit == Vector2.Zero || !float.IsFinite(eye.X) || !float.IsFinite(eye.Y) || !(within > 0f)) return;
         RefreshShape();
-        return Shape.Silhouette(eye, unit, out clockwise, out counterClockwise);
+        Shape.Silhouette(eye, unit, within * within, out clockwise, out counterClockwise);
     }
 
     /// <summary>Joins the physics world. Subclasses that override this must call it.</summary>

@@ -53,7 +53,7 @@ internal readonly struct ArmMeeting
 internal sealed class ArmSweep
 {
     /// <summary>A corner this near the last bend is the corner the rope already turns round.</summary>
-    private const float SAME_CORNER = 1e-3f;
+    internal const float SAME_CORNER = 1e-3f;
 
     private readonly PivotSweepHit[] _ropeHits = new PivotSweepHit[16];
     private readonly RaycastHit2D[] _handHits = new RaycastHit2D[16];

@@ -38,6 +38,9 @@ public sealed class ThiefStart : Component
     /// <summary>The most bends one piece can add: more corners than any level puts on one short stretch.</summary>
     private const int MAX_BENDS_PER_PIECE = 8;
 
+    /// <summary>The most bends laid at once to keep the rope out of what the hand went through: round a whole obstacle.</summary>
+    private const int MAX_KEEP_OUT_BENDS = 16;
+
     public LineRenderer? _lineRenderer;
     public Engine.Core.Transform? hand;
     public Color[] _colors = [Color.White, Color.White];
@@ -126,11 +129,11 @@ public sealed class ThiefStart : Component
         for (var piece = 1; piece <= pieces; piece++)
         {
             var to = piece == pieces ? handPoint : _testedHand + move * (piece / (float)pieces);
-            var lost = !Wrap(line, ref from, to, rayFirst: pieces == 1, handCircleOffset);
+            var lost = !Wrap(line, from, to, rayFirst: pieces == 1, handCircleOffset);
             line.SetPosition(line.PositionCount - 1, new Vector3(to, HAND_Z));
             if (lost) break;
             Unwrap(line);
-            if (!KeepOutOfObstacles(line, from, to)) break;
+            if (!KeepOutOfObstacles(line, to)) break;
             from = to;
         }
         line.SetPosition(line.PositionCount - 1, new Vector3(handPoint, HAND_Z));
@@ -155,7 +158,7 @@ public sealed class ThiefStart : Component
     /// bend. With <paramref name="rayFirst"/> (a short move) one ray from the anchor to the hand, blind to the
     /// thief and the items, decides first whether the rope has anything to meet. False when the level was lost.
     /// </summary>
-    private bool Wrap(LineRenderer line, ref Vector2 from, Vector2 to, bool rayFirst, Vector2 handCircleOffset)
+    private bool Wrap(LineRenderer line, Vector2 from, Vector2 to, bool rayFirst, Vector2 handCircleOffset)
     {
         for (var bends = 0; bends <= MAX_BENDS_PER_PIECE; bends++)
         {
@@ -181,34 +184,68 @@ public sealed class ThiefStart : Component
 
     /// <summary>
     /// After a piece has been swept and unwrapped, the rope's last segment may run into the obstacle that holds
-    /// the hand and through no other (see <see cref="ArmCrossing"/>): each obstacle it runs through gets a bend on
-    /// a corner of its silhouette, on the side the rope swept in from, and the bends that follow go on round the
-    /// same way. A segment whose ray meets nothing is left at once. False when a bend laid the rope across an
-    /// "Enemy" and the level was lost. A rope that runs through nothing is left as it is, so a hand held still
-    /// never adds a bend; what the most bends of one piece leave is finished in the next step.
+    /// the hand and through no other (see <see cref="ArmCrossing"/>). When it runs through the obstacle its last
+    /// bend lies on, the hand went through that obstacle and the rope comes off it: those bends open, one by one,
+    /// while the segment still runs through it. Then each obstacle the segment runs through gets a bend on a
+    /// corner of its silhouette, until it runs through none, or no corner is left that the rope does not already
+    /// turn round (its last bends): so a rope that runs through nothing is left as it is, a hand held still adds
+    /// no bend, and the same rope gets the same bends again. False when the rope was laid across an "Enemy" and
+    /// the level was lost.
     /// </summary>
-    private bool KeepOutOfObstacles(LineRenderer line, Vector2 from, Vector2 hand)
+    private bool KeepOutOfObstacles(LineRenderer line, Vector2 hand)
     {
-        var side = ArmCrossing.SideSweptFrom(Flat(startDrawPoint), from, hand);
-        for (var bends = 0; bends < MAX_BENDS_PER_PIECE; bends++)
+        var handPoint = new Vector3(hand, HAND_Z);
+        var firstNew = -1;
+        while (firstNew < 0 || line.PositionCount - firstNew < MAX_KEEP_OUT_BENDS)
         {
             var anchor = Flat(startDrawPoint);
             if (!RopeRayMeetsSomething(anchor, hand)) return true;
-            var bend = _crossing.BendToKeepOut(anchor, hand, ref side);
-            switch (bend.Kind)
+            var crossed = _crossing.FirstRunThrough(anchor, hand, out var entry);
+            if (crossed is null) return true;
+            if (crossed.Tag == ObjectTags.TAG_ENEMY) return Lost(new ArmMeeting(ArmMeetingKind.Enemy, crossed, entry, Vector2.Zero, 0f));
+            if (firstNew < 0 && LastBendLiesOn(line, crossed))
             {
-                case ArmMeetingKind.Enemy:
-                    Lose(bend);
-                    return false;
-                case ArmMeetingKind.Corner:
-                    AddBend(line, bend);
-                    line.SetPosition(line.PositionCount - 1, new Vector3(hand, HAND_Z));
-                    break;
-                default:
-                    return true;
+                OpenLastBend(line, handPoint);
+                continue;
             }
+
+            Vector2? lastBend = line.PositionCount >= 3 ? Flat(line.GetPosition(line.PositionCount - 2)) : null;
+            var bend = _crossing.BendToKeepOut(anchor, hand, lastBend);
+            if (bend.Kind == ArmMeetingKind.Enemy) return Lost(bend);
+            if (bend.Kind != ArmMeetingKind.Corner || IsRecentBend(line, firstNew, bend.Point)) return true;
+            if (firstNew < 0) firstNew = line.PositionCount - 1;
+            AddBend(line, bend);
+            line.SetPosition(line.PositionCount - 1, handPoint);
         }
         return true;
+    }
+
+    /// <summary>True when the last bend lies on <paramref name="collider"/>'s surface.</summary>
+    private static bool LastBendLiesOn(LineRenderer line, Collider2D collider)
+    {
+        if (line.PositionCount < 3) return false;
+        var bend = Flat(line.GetPosition(line.PositionCount - 2));
+        return Vector2.Distance(collider.ClosestPoint(bend), bend) <= ArmSweep.SAME_CORNER;
+    }
+
+    /// <summary>
+    /// True when <paramref name="point"/> is a bend laid in this search (from index <paramref name="firstNew"/>,
+    /// or none yet) or the bend before them: bending there again would fold the rope back on itself.
+    /// </summary>
+    private static bool IsRecentBend(LineRenderer line, int firstNew, Vector2 point)
+    {
+        var last = line.PositionCount - 2;
+        var first = Math.Max(1, (firstNew < 0 ? last : firstNew) - 1);
+        for (var i = first; i <= last; i++)
+            if (Vector2.Distance(Flat(line.GetPosition(i)), point) <= ArmSweep.SAME_CORNER) return true;
+        return false;
+    }
+
+    /// <summary>The level is lost; the "Enemy" plays its reaction where the arm first touched it. Always false.</summary>
+    private static bool Lost(in ArmMeeting enemy)
+    {
+        Lose(enemy);
+        return false;
     }
 
     /// <summary>The level is lost; the "Enemy" plays its reaction where the arm first touched it.</summary>
@@ -275,6 +312,12 @@ public sealed class ThiefStart : Component
         var fallBack = Flat(_anchors[^2]);
         var toHand = Flat(handPoint) - fallBack;
         if (Physics2D.Raycast(fallBack, toHand, toHand.Length(), ObjectLayers.MASK_UNWRAP)) return;
+        OpenLastBend(line, handPoint);
+    }
+
+    /// <summary>The last bend is gone: the hand end takes its slot, and the wrap test starts from the anchor before it.</summary>
+    private void OpenLastBend(LineRenderer line, Vector3 handPoint)
+    {
         line.SetPosition(line.PositionCount - 2, handPoint);
         line.PositionCount -= 1;
         _anchors.RemoveAt(_anchors.Count - 1);

@@ -168,6 +168,13 @@ public sealed class ArmSweepTests
             var shelf = game.Controller.currentLevel!.Transform.Find("Shelf")!.SceneObject.GetComponent<Collider2D>()!.Bounds;
             AssertBends(bends, new Vector2(shelf.Max.X, shelf.Min.Y), shelf.Max);
         }),
+        // Into the shelf from below, along it inside and out of its left end: the rope only cut the shelf's lower
+        // left corner, and bends there (round the right end and over the top would be the side it swept in from).
+        ["into the shelf of level 2, along it and out of its left end"] = new(new Drag(Shipped(2), [new(1.3f, -1f), new(-3.4f, -0.8f)]), (game, bends) =>
+        {
+            var shelf = game.Controller.currentLevel!.Transform.Find("Shelf")!.SceneObject.GetComponent<Collider2D>()!.Bounds;
+            AssertBends(bends, shelf.Min);
+        }),
         // Through a round pillar and out above it: the rope lies round its right side, each bend on the rim.
         ["through a pillar and out the other side"] = new(new Drag(Fixture(new Vector2(0.3f, -4f), Pillar), [new(0.3f, 3f)]), (_, bends) =>
         {
