@@ -10,8 +10,10 @@ namespace LongArm.Game.Level;
 /// The thief's arm: a rope from the shoulder (point 0) to the hand (the last point), with a bend (the
 /// points between, oldest first) on every corner the rope was swept round. Each fixed step, while the level
 /// is prepared or played, the arm tests the whole stretch the rope swept since the last step, in pieces of at
-/// most <see cref="SWEEP_STEP"/> along the hand's way: the wrap test may add bends or lose the level, then one
-/// or two unwrap rays may open the last bend. During the carry-back the end only follows the hand.
+/// most <see cref="SWEEP_STEP"/> along the hand's way: the wrap test may add bends or lose the level, one or two
+/// unwrap rays may open the last bend, and then the rope is kept out of any obstacle the hand went into or
+/// through (the hand is never stopped): the drawn rope runs through no obstacle, but for its last piece into
+/// the one that holds the hand. During the carry-back the end only follows the hand.
 /// </summary>
 public sealed class ThiefStart : Component
 {
@@ -104,7 +106,7 @@ public sealed class ThiefStart : Component
 
     /// <summary>
     /// The end follows the hand; before the carry-back, for each piece of the hand's way since the last step:
-    /// the wrap test, the hand point at z 1, then the unwrap test.
+    /// the wrap test, the hand point at z 1, the unwrap test, then the rope kept out of obstacles.
     /// </summary>
     protected override void FixedUpdate()
     {
@@ -169,8 +171,7 @@ public sealed class ThiefStart : Component
             switch (meeting.Kind)
             {
                 case ArmMeetingKind.Enemy:
-                    Lose(meeting);
-                    return false;
+                    return Lost(meeting);
                 case ArmMeetingKind.Corner:
                     AddBend(line, meeting);
                     from += (to - from) * meeting.Fraction;
@@ -244,15 +245,9 @@ public sealed class ThiefStart : Component
     /// <summary>The level is lost; the "Enemy" plays its reaction where the arm first touched it. Always false.</summary>
     private static bool Lost(in ArmMeeting enemy)
     {
-        Lose(enemy);
-        return false;
-    }
-
-    /// <summary>The level is lost; the "Enemy" plays its reaction where the arm first touched it.</summary>
-    private static void Lose(in ArmMeeting enemy)
-    {
         GameStates.Instance!.GameState = GameState.Lose;
         enemy.Collider!.SceneObject.GetComponent<ObstacleInteractive>()?.SpawnFX(new Vector3(enemy.Point, 0f));
+        return false;
     }
 
     private static bool RopeRayMeetsSomething(Vector2 anchor, Vector2 hand)

@@ -252,10 +252,11 @@ public sealed class ArmSweepTests
     }
 
     /// <summary>
-    /// How deep a drawn segment may dip into an obstacle: the rope between two bends on a round rim is a chord,
-    /// about a quarter of the bends' offset deep; a rope drawn through an obstacle goes far deeper.
+    /// How deep a drawn segment may dip into an obstacle. Bends are drawn on their corners but the rope is tested
+    /// from their anchors, this far off them, so a drawn segment may graze a face by up to that much (between two
+    /// bends on a round rim it is a chord, about a quarter of it deep); a rope drawn through an obstacle goes far deeper.
     /// </summary>
-    private const float Hair = ThiefStart.WRAP_OFFSET / 2f;
+    private const float Hair = ThiefStart.WRAP_OFFSET;
 
     private static bool DeeplyInside(Collider2D collider, Vector2 point) =>
         IsInside(collider, point + new Vector2(Hair, 0f)) && IsInside(collider, point - new Vector2(Hair, 0f))
@@ -264,6 +265,40 @@ public sealed class ArmSweepTests
     private static bool IsInside(Collider2D collider, Vector2 point) => collider.ClosestPoint(point) == point;
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
+    // ---- Wherever the hand wanders, through whatever, the rope it leaves runs through nothing and stays put ----
+
+    public static TheoryData<int, int> Wanderings()
+    {
+        var data = new TheoryData<int, int>();
+        for (var seed = 1; seed <= 16; seed++) data.Add(2 + seed % 4, seed);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Wanderings))]
+    public void A_hand_wandering_through_a_shipped_level_leaves_a_rope_that_runs_through_nothing_and_holds_still(int level, int seed)
+    {
+        var random = new Random(seed);
+        foreach (var fps in FrameRates)
+            foreach (var speed in DragSpeeds)
+            {
+                using var game = Shipped(level)(fps);
+                for (var leg = 0; leg < 8 && game.State == GameState.Playing; leg++)
+                {
+                    var to = new Vector2((float)(random.NextDouble() * 8 - 4), (float)(random.NextDouble() * 12 - 6));
+                    game.DragHand([to], speed);
+                    // Bends open one a step; a rope wound round a pillar takes a few steps to come off it.
+                    game.StepSeconds(0.5f);
+                    if (game.State != GameState.Playing) break;   // the hand or the rope met a hazard
+
+                    var rope = game.ArmPoints;
+                    AssertRopeClear(game, lastPiece: true);
+                    game.StepSeconds(2f);
+                    Assert.True(rope.SequenceEqual(game.ArmPoints), $"{fps} fps, {speed}/s, leg {leg} to {to}: {string.Join(" ", rope)} became {string.Join(" ", game.ArmPoints)} with the hand held still");
+                }
+            }
+    }
 
     // ---- Wherever the hand rests, in or behind an obstacle, no bend is added ----
 
