@@ -6,6 +6,7 @@ using LongArm.Desktop.Showcase;
 using LongArm.Desktop.Text;
 using LongArm.Engine.Core;
 using LongArm.Engine.Logging;
+using LongArm.Game.Level.Replays;
 using LongArm.Game.Services;
 
 namespace LongArm.Desktop;
@@ -36,6 +37,13 @@ public static class Program
             return 0;
         }
 
+        var (replay, replayError) = ReadReplayFlags(options);
+        if (replayError != null)
+        {
+            Console.Error.WriteLine($"LongArm: {replayError}");
+            return 2;
+        }
+
         var folders = DataFolders.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
         using var file = OpenLog(folders, out var problem);
         if (file == null) return Unusable(folders, problem);
@@ -44,8 +52,8 @@ public static class Program
         Log.AddSink(file);
         Log.Info($"LongArm starting; data in {folders.Data}, settings in {folders.Config}");
 
-        // The showcase runs no game code, so it gets a bare ad simulator for its video button instead.
-        using var platform = options.Showcase ? null : StartPlatform(folders, out problem);
+        // The showcases run no game code, so they get a bare ad simulator for the video button instead.
+        using var platform = options.Showcase || options.Characters is not null ? null : StartPlatform(folders, out problem);
         if (problem.Length > 0)
         {
             Log.RemoveSink(console);
@@ -59,9 +67,11 @@ public static class Program
         var sounds = new BackgroundWork<IReadOnlyList<PcmClip>>("making sounds", GameSounds.BuildAll);
 
         var ads = platform?.Ads ?? new AdSimulator(new GameSettings());
-        Action<World> start = options.Showcase ? _ => ShowcaseScene.Build(options, ads) : _ => GameStartUp.Begin(options);
+        Action<World> start = options.Characters is { } page ? _ => CharacterShowcase.Build(page)
+            : options.Showcase ? _ => ShowcaseScene.Build(options, ads)
+            : _ => GameStartUp.Begin(options, replay?.Level);
 
-        using var host = new GameWindowHost(options, folders, fonts, sounds, start, ads);
+        using var host = new GameWindowHost(options, folders, fonts, sounds, start, ads, ReplaySession.For(options, replay));
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
         host.Run();
@@ -112,6 +122,34 @@ public static class Program
             context.Cancel = true;
             Log.Info($"Signal {context.Signal}: closing the window");
             host.RequestQuit();
+        }
+    }
+
+    /// <summary>
+    /// Reads the <c>--replay</c> file and makes sure the <c>--record</c> file can be written, before anything
+    /// opens: either failing is a bad command line. Returns the replay (or null) or the message to print.
+    /// </summary>
+    private static (Replay? Replay, string? Error) ReadReplayFlags(LaunchOptions options)
+    {
+        if (options.RecordFile != null)
+        {
+            try
+            {
+                using (new FileStream(options.RecordFile, FileMode.OpenOrCreate, FileAccess.Write)) { }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                return (null, $"--record: cannot write {options.RecordFile}: {e.Message}");
+            }
+        }
+        if (options.ReplayFile == null) return (null, null);
+        try
+        {
+            return (ReplayFile.Read(options.ReplayFile), null);
+        }
+        catch (ReplayFormatException e)
+        {
+            return (null, $"--replay: {e.Message}");
         }
     }
 }

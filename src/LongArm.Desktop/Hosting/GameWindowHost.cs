@@ -22,7 +22,8 @@ namespace LongArm.Desktop.Hosting;
 
 /// <summary>
 /// The game's window. Each tick: input is fed to the engine, host keys are handled (F11 / Alt+Enter
-/// fullscreen, F12 screenshot), the world steps; each draw: the render list is built, drawn into the
+/// fullscreen, F12 screenshot), a fullscreen change the game asked for through <c>Screen.FullScreen</c> is
+/// applied, the world steps; each draw: the render list is built, drawn into the
 /// 9:16 view's render target, and the view is placed in the window with bars around it.
 /// <para>The fonts and sounds are prepared on worker threads from process start; the first update
 /// waits for them, opens the sound device (once), makes the world and hands it to the start-up step
@@ -39,6 +40,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private readonly BackgroundWork<IReadOnlyList<PcmClip>> _sounds;
     private readonly Action<World> _startScene;
     private readonly AdSimulator? _ads;
+    private readonly ReplaySession? _session;
     private readonly GraphicsDeviceManager _graphics;
     private readonly DesktopInput _input = new();
     private readonly RenderList _renderList = new();
@@ -50,13 +52,13 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private SpriteBatch? _blit;
     private ViewFit _fit;
     private int _framesDrawn;
-    private bool _toggleFullscreen;
     private bool _paused;
     private volatile bool _quitRequested;
+    private bool _steppedSinceDraw;
     private string? _drawnScene;
 
     public GameWindowHost(LaunchOptions options, DataFolders folders, BackgroundWork<FontLibrary> fonts,
-        BackgroundWork<IReadOnlyList<PcmClip>> sounds, Action<World> startScene, AdSimulator? ads = null)
+        BackgroundWork<IReadOnlyList<PcmClip>> sounds, Action<World> startScene, AdSimulator? ads = null, ReplaySession? session = null)
     {
         _options = options;
         _folders = folders;
@@ -64,6 +66,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _sounds = sounds;
         _startScene = startScene;
         _ads = ads;
+        _session = session;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = 540,
@@ -73,6 +76,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = !options.IsScreenshotRun,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
+        Screen.FullScreen = options.Fullscreen;
         // Paced at 60 frames a second in every mode, so a screenshot run of N frames also lasts N/60 s
         // of real time and what it plays can be heard (or recorded) in full.
         IsFixedTimeStep = true;
@@ -82,7 +86,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         Window.Title = "LongArm";
     }
 
-    /// <summary>0 after a normal run or a saved screenshot; 1 when the screenshot could not be written.</summary>
+    /// <summary>0 after a normal run or a saved screenshot; 1 when the screenshot or the recording could not be written.</summary>
     public int ExitCode { get; private set; }
 
     /// <summary>Milliseconds from process start to the end of the first drawn frame.</summary>
@@ -122,13 +126,25 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
             return;
         }
 
+        // A screenshot run steps the world once per drawn frame: on a busy machine the fixed step would
+        // run catch-up updates between draws, and the picture of frame N would show a later moment.
+        if (_options.IsScreenshotRun && _steppedSinceDraw)
+        {
+            base.Update(gameTime);
+            return;
+        }
+        _steppedSinceDraw = true;
+
         var keyboard = Keyboard.GetState();
-        _input.BeginFrame(EngineInput.State, keyboard, Mouse.GetState());
-        HandleHostKeys();
+        var live = _session?.LiveInput(EngineInput.State) ?? EngineInput.State;
+        _input.BeginFrame(live, keyboard, Mouse.GetState());
+        HandleHostKeys(live);
 
         var frameTime = _options.IsScreenshotRun ? 1f / 60f : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        if (_session != null) frameTime = _session.BeginFrame(EngineInput.State, frameTime);
         _ads?.Tick(frameTime);
         _world!.Step(frameTime);
+        _session?.EndFrame();
         base.Update(gameTime);
     }
 
@@ -148,6 +164,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         base.Draw(gameTime);
 
         _framesDrawn++;
+        _steppedSinceDraw = false;
         LogSceneChange();
         if (_framesDrawn == 1)
         {
@@ -175,6 +192,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
 
     protected override void EndRun()
     {
+        if (_session != null && !_session.Save()) ExitCode = 1;
         if (_world != null)
         {
             _world.Shutdown();
@@ -227,27 +245,32 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         Preferences.Configure(_folders.Config);
         OnWindowSized();
         _startScene(_world);
+        _session?.Started(Screen.Width, Screen.Height);
+        OnWindowSized();
         if (_ads != null) AdOverlay.Create(_ads);
         // The wait for fonts and sounds made this update long; without this the fixed step would run
         // catch-up updates before the first draw, and the first scene would never be seen.
         ResetElapsedTime();
     }
 
-    private void HandleHostKeys()
+    /// <summary>F11 / Alt+Enter and F12, read from the window's own keys (never from a replay).</summary>
+    private void HandleHostKeys(LongArm.Engine.Input.InputState state)
     {
-        var state = EngineInput.State;
         var alt = state.GetKey(EngineKey.LeftAlt) || state.GetKey(EngineKey.RightAlt);
-        if (state.GetKeyDown(EngineKey.F11) || (alt && state.GetKeyDown(EngineKey.Enter))) _toggleFullscreen = true;
-        if (_toggleFullscreen)
+        if (state.GetKeyDown(EngineKey.F11) || (alt && state.GetKeyDown(EngineKey.Enter))) Screen.FullScreen = !Screen.FullScreen;
+        if (Screen.FullScreen != _graphics.IsFullScreen)
         {
-            _toggleFullscreen = false;
             _graphics.ToggleFullScreen();
             OnWindowSized();
         }
+        Screen.FullScreen = _graphics.IsFullScreen;
         if (state.GetKeyDown(EngineKey.F12)) SaveView(ScreenshotFiles.NextPath(_folders.Screenshots, DateTime.Now));
     }
 
-    /// <summary>Fits the view into the window again and remakes the view's render target at its new size.</summary>
+    /// <summary>
+    /// Fits the view into the window again and remakes the view's render target at its new size. A replay or
+    /// a recording keeps the engine's view at its own size; the window then scales that view into its box.
+    /// </summary>
     private void OnWindowSized()
     {
         var bounds = Window.ClientBounds;
@@ -257,11 +280,15 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _input.Fit = _fit;
         _input.WindowWidth = width;
         _input.WindowHeight = height;
-        Screen.SetSize(_fit.Width, _fit.Height);
+        var fixedView = _session is { ViewWidth: > 0 };
+        var viewWidth = fixedView ? _session!.ViewWidth : _fit.Width;
+        var viewHeight = fixedView ? _session!.ViewHeight : _fit.Height;
+        Screen.SetSize(viewWidth, viewHeight);
+        _input.ViewScale = (float)viewWidth / _fit.Width;
 
-        if (GraphicsDevice == null || (_view != null && _view.Width == _fit.Width && _view.Height == _fit.Height)) return;
+        if (GraphicsDevice == null || (_view != null && _view.Width == viewWidth && _view.Height == viewHeight)) return;
         _view?.Dispose();
-        _view = new RenderTarget2D(GraphicsDevice, _fit.Width, _fit.Height, false, SurfaceFormat.Color, DepthFormat.None, 0,
+        _view = new RenderTarget2D(GraphicsDevice, viewWidth, viewHeight, false, SurfaceFormat.Color, DepthFormat.None, 0,
             RenderTargetUsage.PreserveContents);
     }
 

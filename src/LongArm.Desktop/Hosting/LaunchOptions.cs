@@ -14,8 +14,16 @@ public sealed record LaunchOptions
     public bool Showcase { get; init; }
     /// <summary>The showcase page to open instead of the drawing kinds and widgets: <see cref="HazardsPage"/>.</summary>
     public string? ShowcasePage { get; init; }
+    /// <summary>The page of the character showcase to open: a clip name, "Emoji" or "Reactions"; null for none.</summary>
+    public string? Characters { get; init; }
     /// <summary>A cue to play once at start instead of the music: a sound check.</summary>
     public LongArm.Game.Sound.SoundName? PlaySound { get; init; }
+    /// <summary>The level to start on instead of the saved one.</summary>
+    public int? Level { get; init; }
+    /// <summary>Where the run's frames are written when the window closes.</summary>
+    public string? RecordFile { get; init; }
+    /// <summary>A recorded run to play back instead of the mouse and keys.</summary>
+    public string? ReplayFile { get; init; }
     /// <summary>A window (one of the screen ids) to open over the first screen of play: to look at it, for instance in a screenshot.</summary>
     public string? OpenWindow { get; init; }
 
@@ -36,7 +44,14 @@ public sealed record LaunchOptions
           --frames N          frames to run before the screenshot (default 30)
           --showcase          open the showcase of every drawing kind and widget
           --showcase hazards  open the gallery of every hazard, idle and reacting
+          --characters PAGE   open the character showcase: every figure playing the clip PAGE
+                              (Idle, Walk, Punch, ...), or the pages Emoji and Reactions
           --play-sound CUE    play one sound cue (Win, DogBark, ...) at start instead of the music
+          --level N           start on level N (the saved progress moves to it)
+          --record FILE       write every frame's touches, keys and time, and the level after it, to FILE
+                              when the window closes
+          --replay FILE       play FILE's frames back instead of the mouse and keys, from a start on its
+                              level in a view of its size, and check every recorded state to the float
           --open-window ID    open a window (UI/WinPopup, UI/LosePopup, ...) over the first screen of play
           --help              show this text
 
@@ -69,6 +84,10 @@ public sealed record LaunchOptions
                     options = options with { Showcase = true };
                     if (i + 1 < args.Count && args[i + 1] == HazardsPage) options = options with { ShowcasePage = args[++i] };
                     break;
+                case "--characters":
+                    if (!TryValue(args, ref i, out var page)) return (null, "--characters needs a clip name, Emoji or Reactions");
+                    options = options with { Characters = page };
+                    break;
                 case "--data-dir":
                     if (!TryValue(args, ref i, out var dir)) return (null, "--data-dir needs a folder");
                     options = options with { DataDir = dir };
@@ -89,6 +108,20 @@ public sealed record LaunchOptions
                         return (null, $"--play-sound: '{cue}' is not a sound cue (one of {string.Join(", ", Enum.GetNames<LongArm.Game.Sound.SoundName>())})");
                     options = options with { PlaySound = name };
                     break;
+                case "--level":
+                    if (!TryValue(args, ref i, out var number)) return (null, "--level needs a number");
+                    if (!int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level < 1)
+                        return (null, $"--level needs a whole number of at least 1, not '{number}'");
+                    options = options with { Level = level };
+                    break;
+                case "--record":
+                    if (!TryValue(args, ref i, out var record)) return (null, "--record needs a file name");
+                    options = options with { RecordFile = record };
+                    break;
+                case "--replay":
+                    if (!TryValue(args, ref i, out var replay)) return (null, "--replay needs a file name");
+                    options = options with { ReplayFile = replay };
+                    break;
                 case "--open-window":
                     if (!TryValue(args, ref i, out var window)) return (null, "--open-window needs a window id");
                     if (!WindowIds.Contains(window)) return (null, $"--open-window: '{window}' is not a window (one of {string.Join(", ", WindowIds)})");
@@ -99,8 +132,16 @@ public sealed record LaunchOptions
             }
         }
 
+        if (options.Showcase && options.Characters is not null)
+            return (null, "--showcase and --characters cannot both be given");
         if (options.Windowed && options.Fullscreen)
             return (null, "--windowed and --fullscreen cannot both be given");
+        if (options.ReplayFile != null && options.RecordFile != null)
+            return (null, "--replay and --record cannot both be given");
+        if (options.ReplayFile != null && options.Level != null)
+            return (null, "--replay and --level cannot both be given: a replay starts on the level it was recorded on");
+        if (options.Showcase && (options.Level != null || options.RecordFile != null || options.ReplayFile != null))
+            return (null, "--showcase plays no level: --level, --record and --replay do not go with it");
         return (options, null);
     }
 

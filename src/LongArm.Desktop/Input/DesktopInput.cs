@@ -1,3 +1,4 @@
+using System.Numerics;
 using LongArm.Desktop.Hosting;
 using LongArm.Engine.Input;
 using Microsoft.Xna.Framework.Input;
@@ -38,6 +39,9 @@ public sealed class DesktopInput : IPointerSink
     /// <summary>Where the view sits in the window; set by the host on every resize.</summary>
     public ViewFit Fit { get; set; } = ViewFit.For(540, 960);
 
+    /// <summary>Engine view pixels per pixel of the view's box in the window: 1, unless a replay or a recording keeps the view at its own size.</summary>
+    public float ViewScale { get; set; } = 1f;
+
     public int WindowWidth { get; set; } = 540;
     public int WindowHeight { get; set; } = 960;
 
@@ -48,19 +52,19 @@ public sealed class DesktopInput : IPointerSink
     {
         if (down)
         {
-            if (Fit.Contains(x, y)) _mouse.Press(Fit.WindowToView(x, y));
+            if (Fit.Contains(x, y)) _mouse.Press(ToView(x, y));
         }
         else
         {
-            _mouse.Release(Fit.WindowToView(x, y));
+            _mouse.Release(ToView(x, y));
         }
     }
 
-    public void MouseMoved(float x, float y) => _mouse.MoveTo(Fit.WindowToView(x, y));
+    public void MouseMoved(float x, float y) => _mouse.MoveTo(ToView(x, y));
 
     public void Finger(FingerChange change, long fingerId, float x, float y)
     {
-        var view = Fit.WindowToView(x * WindowWidth, y * WindowHeight);
+        var view = ToView(x * WindowWidth, y * WindowHeight);
         if (!_fingers.TryGetValue(fingerId, out var tracker))
         {
             if (change != FingerChange.Down || !Fit.Contains(x * WindowWidth, y * WindowHeight)) return;
@@ -112,11 +116,13 @@ public sealed class DesktopInput : IPointerSink
         _typed.Clear();
 
         // The wheel scrolls what is under the mouse; while a button is held the finger's own position counts.
-        if (mouse.LeftButton == ButtonState.Released) state.SetPointerPosition(Fit.WindowToView(mouse.X, mouse.Y));
+        if (mouse.LeftButton == ButtonState.Released) state.SetPointerPosition(ToView(mouse.X, mouse.Y));
         if (_wheelKnown && mouse.ScrollWheelValue != _lastWheel) state.AddScroll((mouse.ScrollWheelValue - _lastWheel) / 120f);
         _lastWheel = mouse.ScrollWheelValue;
         _wheelKnown = true;
     }
+
+    private Vector2 ToView(float windowX, float windowY) => Fit.WindowToView(windowX, windowY) * ViewScale;
 
     private void PollMouse(MouseState mouse)
     {

@@ -18,6 +18,13 @@ public sealed class LaunchOptionsTests
         }, options);
     }
 
+    [Fact]
+    public void The_level_and_the_recording_and_replay_flags_are_read()
+    {
+        Assert.Equal(new LaunchOptions { Level = 7, RecordFile = "run.json" }, LaunchOptions.Parse(["--level", "7", "--record", "run.json"]).Options);
+        Assert.Equal(new LaunchOptions { ReplayFile = "run.json" }, LaunchOptions.Parse(["--replay", "run.json"]).Options);
+    }
+
     [Theory]
     [InlineData("--showcase", null)]
     [InlineData("--showcase hazards", "hazards")]
@@ -33,12 +40,21 @@ public sealed class LaunchOptionsTests
 
     [Theory]
     [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("--level", "--level needs a number")]
+    [InlineData("--level 0", "at least 1, not '0'")]
+    [InlineData("--level -2", "at least 1, not '-2'")]
+    [InlineData("--record", "--record needs a file name")]
+    [InlineData("--replay a.json --record b.json", "--replay and --record cannot both be given")]
+    [InlineData("--replay a.json --level 3", "a replay starts on the level it was recorded on")]
+    [InlineData("--showcase --record b.json", "--showcase plays no level")]
     [InlineData("--showcase pond", "unknown option 'pond'")]
     [InlineData("--data-dir", "--data-dir needs a folder")]
     [InlineData("--frames 0", "at least 1, not '0'")]
     [InlineData("--frames ten", "not 'ten'")]
     [InlineData("--screenshot --frames 3", "--screenshot needs a file name")]
     [InlineData("--windowed --fullscreen", "cannot both be given")]
+    [InlineData("--showcase --characters Idle", "cannot both be given")]
+    [InlineData("--characters", "--characters needs a clip name")]
     [InlineData("--play-sound Meow", "'Meow' is not a sound cue")]
     [InlineData("--play-sound 99", "'99' is not a sound cue")]
     [InlineData("--open-window", "--open-window needs a window id")]
@@ -55,5 +71,25 @@ public sealed class LaunchOptionsTests
     public void Main_exits_with_code_2_on_a_bad_flag_before_opening_anything()
     {
         Assert.Equal(2, Program.Main(["--no-such-flag"]));
+    }
+
+    [Fact]
+    public void Main_exits_with_code_2_on_a_replay_that_does_not_read_or_a_recording_that_cannot_be_written()
+    {
+        var folder = Directory.CreateTempSubdirectory("longarm-flags-").FullName;
+        try
+        {
+            var broken = Path.Combine(folder, "broken.json");
+            File.WriteAllText(broken, "{\"replay\": 1}");
+
+            Assert.Equal(2, Program.Main(["--replay", broken]));
+            Assert.Equal(2, Program.Main(["--replay", Path.Combine(folder, "missing.json")]));
+            Assert.Equal(2, Program.Main(["--record", Path.Combine(folder, "no such folder", "run.json")]));
+            Assert.False(Directory.Exists(Path.Combine(folder, "no such folder")));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
     }
 }

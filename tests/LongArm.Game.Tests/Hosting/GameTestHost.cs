@@ -6,13 +6,17 @@ using LongArm.Engine.Pooling;
 using LongArm.Engine.UI;
 using LongArm.Game.Level;
 using LongArm.Game.Progress;
+using LongArm.Game.Screens;
+using LongArm.Game.Screens.Widgets;
+using LongArm.Game.Services.Ads;
 using LongArm.Game.Tests.Doubles;
+using LongArm.LevelTools.Hosting;
 
 namespace LongArm.Game.Tests.Hosting;
 
 /// <summary>
 /// The shipped game-play scene asset on a <see cref="GameHost"/> (platform doubles, the game manager
-/// holding a new record on <paramref name="playerLevel"/>, analytics ready), with the shipped levels or
+/// holding a new record on <paramref name="playerLevel"/> with the outfits as a first start leaves them, analytics ready), with the shipped levels or
 /// level templates registered by number in their place. It drags the hand along world points at a given
 /// speed, releases, steps seconds, and reads the state, the arm, the raised events and the windows that
 /// the scene's window frame opened.
@@ -25,7 +29,10 @@ public sealed class GameTestHost : IDisposable
     {
         Game = new GameHost(withGameplayScene: false, contentRoot: contentRoot, frameTime: frameTime);
         Game.StartAnalytics();
-        Player = Game.ManagerWithNewRecord().dataCreatePlayer;
+        var manager = Game.ManagerWithNewRecord();
+        SceneLoadData.OpenBuyableOutfits(manager);              // the outfits as a first start leaves them
+        SceneLoadData.BuildLevelUnlockList(manager);
+        Player = manager.dataCreatePlayer;
         Player.level = playerLevel;
         Events = new RaisedEvents();
         SceneManager.LoadScene(GameplaySceneName);
@@ -96,45 +103,38 @@ public sealed class GameTestHost : IDisposable
 
     /// <summary>
     /// Starts the level the menu built as its play button does (loading the player's level first when none is
-    /// there); one frame runs so the level starts. A level is never loaded again over the menu's copy here: a
-    /// load between two frames would leave both copies in the next frame's physics steps, which the game never does.
+    /// there); one frame runs so the level starts. While the menu is up it takes every touch, so the play goes
+    /// through the menu's play action. A level is never loaded again over the menu's copy here: a load between
+    /// two frames would leave both copies in the next frame's physics steps, which the game never does.
     /// </summary>
     public void LoadAndPlay()
     {
         if (Controller.currentLevel is null) Controller.LoadLevel(false);
-        States.GameState = GameState.Playing;
+        if (Frame.CurrentWindow is MenuWindow menu) menu.PlayGame();
+        else States.GameState = GameState.Playing;
         Host.Step();
     }
 
     /// <summary>
     /// Presses on the hand, then moves the finger through <paramref name="worldPoints"/> at
     /// <paramref name="speed"/> world units per second, one frame per step; the finger stays down.
-    /// <paramref name="afterEachFrame"/>, when given, looks at the game after every frame of the drag.
+    /// <paramref name="afterEachFrame"/>, when given, looks at the game after every frame of the drag (the press's included).
     /// </summary>
     public void DragHand(IReadOnlyList<Vector2> worldPoints, float speed, Action? afterEachFrame = null)
     {
         var hand = Hand.Transform.Position;
-        var finger = new Vector2(hand.X, hand.Y);
-        Host.Press(Host.ToScreen(new Vector3(finger, 0f)));
-        Host.Step();
-        var stepLength = speed * Host.FrameTime;
-        foreach (var target in worldPoints)
-        {
-            while (Vector2.Distance(finger, target) > 1e-4f)
-            {
-                var toTarget = target - finger;
-                var length = toTarget.Length();
-                finger = length <= stepLength ? target : finger + toTarget * (stepLength / length);
-                Host.MoveTo(Host.ToScreen(new Vector3(finger, 0f)));
-                Host.Step();
-                afterEachFrame?.Invoke();
-            }
-        }
+        var finger = new Finger(Host, afterEachFrame);
+        finger.Press(new Vector2(hand.X, hand.Y));
+        foreach (var target in worldPoints) finger.MoveTo(target, speed);
     }
 
-    /// <summary>Taps the middle of <paramref name="button"/> on screen, as a player would; the frames of the press and the release run.</summary>
+    /// <summary>
+    /// Taps the middle of <paramref name="button"/> on screen, as a player would: once its window has finished
+    /// springing open (at most a second), then the frames of the press and the release run.
+    /// </summary>
     public void Click(UIButton button)
     {
+        for (var i = 0; i < 60 && IsAppearing(button.SceneObject); i++) Host.Step();
         var at = Canvas.CanvasToScreen(UILayout.CanvasRectOf(button.SceneObject).Center);
         Host.Press(at);
         Host.Step();
@@ -142,8 +142,36 @@ public sealed class GameTestHost : IDisposable
         Host.Step();
     }
 
+    private static bool IsAppearing(SceneObject target)
+    {
+        for (var node = target.Transform; node is not null; node = node.Parent)
+            if (node.SceneObject.GetComponent<AppearTween>() is { IsPlaying: true }) return true;
+        return false;
+    }
+
     /// <summary>The kept copy of window <paramref name="id"/>, as its controller type.</summary>
     public T Window<T>(string id) where T : WindowController => (T)Frame.GetWindow(id)!;
+
+    /// <summary>The scripted ad SDK behind the game's rewarded videos.</summary>
+    public ScriptedAdSdk Ads => Game.Platform.Ads;
+
+    /// <summary>Starts the ad facade on the scripted SDK with a video ready, as the loading scene leaves it.</summary>
+    public void VideosReady()
+    {
+        AdvertisementManager.Instance!.LoadAds();
+        Ads.RaiseInitialized();
+        Ads.RaiseLoaded();
+        Ads.Ready = true;
+    }
+
+    /// <summary>The video on screen plays to its reward and closes; the frames that deliver the reward run.</summary>
+    public void WatchVideo()
+    {
+        Ads.RaiseDisplayed();
+        Ads.RaiseReward();
+        Ads.RaiseHidden();
+        Host.Step(2);
+    }
 
     /// <summary>Lifts the finger; the frame that sees the release runs.</summary>
     public void Release()

@@ -1,28 +1,32 @@
 using System.Numerics;
-using System.Text.Json;
 using LongArm.Engine.Resources;
+using LongArm.Game.Level.Replays;
 
 namespace LongArm.Game.Tests.Hosting;
 
 /// <summary>
-/// A shipped level's recorded solution: the finger's way from the hand's start, its speed, whether it lifts
-/// at the end, the seconds allowed for the carry-back and the bends the way needs.
+/// The finger's way a shipped level's recorded solution was made from (its "madeFrom"), for tests that
+/// play a level through in the middle of a longer game, where the recording itself (which starts at the
+/// game's first frame) cannot be replayed: pressed on the hand, moved along the points at the speed, lifted.
 /// </summary>
-public sealed record RecordedSolution(float Speed, float[][] Waypoints, bool Release, float Timeout, int MinBends)
+public sealed record RecordedSolution(float Speed, IReadOnlyList<Vector2> Points)
 {
+    /// <summary>Seconds allowed for the carry-back after the lift.</summary>
+    public float Timeout => 12f;
+
     public static RecordedSolution Read(int level)
     {
-        var text = Resources.LoadText("Levels/Solutions/Level_" + level)
-            ?? throw new InvalidOperationException($"Level {level} has no recorded solution.");
-        return JsonSerializer.Deserialize<RecordedSolution>(text, new JsonSerializerOptions { PropertyNameCaseInsensitive = true })!;
+        var path = "Levels/Solutions/Level_" + level;
+        var text = Resources.LoadText(path) ?? throw new InvalidOperationException($"Level {level} has no recorded solution.");
+        var way = ReplayFile.Parse(text, path).MadeFrom
+            ?? throw new InvalidOperationException($"Level {level}'s recorded solution was played, not made from a way; these tests need the way.");
+        return new RecordedSolution(way.Speed, way.Waypoints);
     }
 
-    public Vector2[] Points => Waypoints.Select(p => new Vector2(p[0], p[1])).ToArray();
-
-    /// <summary>Drags the hand along the way and lifts the finger when the solution does.</summary>
+    /// <summary>Drags the hand along the way and lifts the finger.</summary>
     public void Play(GameTestHost game)
     {
         game.DragHand(Points, Speed);
-        if (Release) game.Release();
+        game.Release();
     }
 }

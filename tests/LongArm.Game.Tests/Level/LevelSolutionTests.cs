@@ -1,30 +1,21 @@
-using LongArm.Engine.Logging;
-using LongArm.Game.Level;
-using LongArm.Game.Tests.Hosting;
+using LongArm.LevelTools.Checks;
+using LongArm.LevelTools.Solutions;
 
 namespace LongArm.Game.Tests.Level;
 
-/// <summary>Every shipped level is won by replaying its recorded solution headless.</summary>
+/// <summary>Every shipped level's recorded solution, replayed headless from a start like the window's, wins, and nothing logs an error on the way.</summary>
 public sealed class LevelSolutionTests
 {
     public static TheoryData<int> ShippedLevels => new() { 1, 2, 3, 4, 5 };
 
     [Theory]
     [MemberData(nameof(ShippedLevels))]
-    public void The_recorded_solution_wins_the_level(int level)
+    public void The_recorded_solution_replays_to_a_win(int level)
     {
-        using var game = new GameTestHost(playerLevel: level);
-        game.Start();
-        if (level != 1) game.LoadAndPlay();
-        Assert.Equal(level, game.Controller.Levelid);
-        var solution = RecordedSolution.Read(level);
+        var (outcome, problem) = SolutionCheck.Run(level, SolutionFiles.BuiltInContent);
 
-        game.DragHand(solution.Points, solution.Speed);
-        Assert.Equal(GameState.Playing, game.State);
-        Assert.True(game.ArmPoints.Length - 2 >= solution.MinBends, $"Level {level} needs {solution.MinBends} bends; the arm has {game.ArmPoints.Length - 2}.");
-        if (solution.Release) game.Release();
-
-        Assert.True(game.StepUntil(GameState.Win, solution.Timeout), $"Level {level} ended {game.State}; arm {string.Join(" ", game.ArmPoints)}");
-        Assert.DoesNotContain(game.Host.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Null(problem);
+        Assert.True(outcome!.Won, $"Level {level}: {outcome.Summary}; ended {outcome.FinalState}");
+        Assert.Empty(outcome.Errors);
     }
 }
