@@ -54,6 +54,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private bool _toggleFullscreen;
     private bool _paused;
     private volatile bool _quitRequested;
+    private bool _steppedSinceDraw;
     private string? _drawnScene;
 
     public GameWindowHost(LaunchOptions options, DataFolders folders, BackgroundWork<FontLibrary> fonts,
@@ -124,6 +125,15 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
             return;
         }
 
+        // A screenshot run steps the world once per drawn frame: on a busy machine the fixed step would
+        // run catch-up updates between draws, and the picture of frame N would show a later moment.
+        if (_options.IsScreenshotRun && _steppedSinceDraw)
+        {
+            base.Update(gameTime);
+            return;
+        }
+        _steppedSinceDraw = true;
+
         var keyboard = Keyboard.GetState();
         var live = _session?.LiveInput(EngineInput.State) ?? EngineInput.State;
         _input.BeginFrame(live, keyboard, Mouse.GetState());
@@ -153,6 +163,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         base.Draw(gameTime);
 
         _framesDrawn++;
+        _steppedSinceDraw = false;
         LogSceneChange();
         if (_framesDrawn == 1)
         {
