@@ -6,7 +6,7 @@ namespace LongArm.Game.Tests.Level;
 /// <summary>Every shipped level's recorded solution, replayed headless from a start like the window's, wins, and nothing logs an error on the way.</summary>
 public sealed class LevelSolutionTests
 {
-    public static TheoryData<int> ShippedLevels => new() { 1, 2, 3, 4, 5 };
+    public static TheoryData<int> ShippedLevels => new() { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12 };
 
     [Theory]
     [MemberData(nameof(ShippedLevels))]
