@@ -104,8 +104,8 @@ public static class ColliderShapes
         return null;
     }
 
-    /// <summary>The emoji and the marks over the head of every character under <paramref name="root"/>.</summary>
-    private static List<Transform> MoodMarks(Transform root)
+    /// <summary>The emoji and the marks over the head of every character under <paramref name="root"/>: parts of no character's silhouette.</summary>
+    public static List<Transform> MoodMarks(Transform root)
     {
         var marks = new List<Transform>();
         var characters = new List<CharacterAnimation>();
