@@ -111,7 +111,8 @@ public sealed class EditorSessionTests : IDisposable
         Assert.Empty(view.Broken);
         Assert.Equal(session.Level.Document.TopEntries().Count, view.Entries.Count);
         Assert.All(view.Entries, e => Assert.True(e.Bounds.Width > 0f && e.Bounds.Height > 0f, session.Level.Document.NamePathOf(e.Path)));
-        var hand = view.Entries.Single(e => e.Live.GetComponent<HandController>() is not null).Live;
+        // The hand may sit inside a template entry (the thief with his arm and hand).
+        var hand = view.Entries.Select(e => e.Live.GetComponentInChildren<HandController>()).Single(h => h is not null)!.SceneObject;
         Assert.False(hand.GetComponent<HandController>()!.Enabled);
         Assert.False(hand.GetComponent<DragTranslate>()!.Enabled);
         Assert.False(session.Level.IsDirty);

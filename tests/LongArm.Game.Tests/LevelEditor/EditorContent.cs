@@ -10,7 +10,10 @@ internal static class EditorContent
 
     public static string LevelFile(int level) => Path.Combine(Root, "Levels", $"Level_{level}.json");
 
-    public static EditableLevel Open(int level) => new(File.ReadAllText(LevelFile(level)), LevelFile(level), new TemplateCatalog(Root));
+    /// <summary>A fixed copy of an earlier shipped level (4 or 5) that the editing tests know by its objects' names.</summary>
+    public static string FixtureFile(int level) => Path.Combine(AppContext.BaseDirectory, "LevelEditor", "Fixtures", $"Level_{level}.json");
+
+    public static EditableLevel Open(int level) => new(File.ReadAllText(FixtureFile(level)), FixtureFile(level), new TemplateCatalog(Root));
 
     public static Palette.Entry PaletteEntry(string label)
     {

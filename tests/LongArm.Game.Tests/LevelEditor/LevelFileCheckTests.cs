@@ -51,7 +51,7 @@ public sealed class LevelFileCheckTests : IDisposable
     public void A_level_file_that_does_not_build_is_a_structure_break_naming_the_object_and_field()
     {
         var file = Path.Combine(_folder, "Level_4.json");
-        File.WriteAllText(file, File.ReadAllText(EditorContent.LevelFile(4)).Replace("\"MultiableItem\"", "\"MultiItem\"", StringComparison.Ordinal));
+        File.WriteAllText(file, File.ReadAllText(EditorContent.FixtureFile(4)).Replace("\"MultiableItem\"", "\"MultiItem\"", StringComparison.Ordinal));
         var report = LevelChecker.CheckFile(file, 5, Options);
 
         Assert.Equal("1 structure", CheckReport.Cells(report)[1]);

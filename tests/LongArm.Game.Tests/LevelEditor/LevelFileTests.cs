@@ -17,11 +17,11 @@ public sealed class LevelFileTests : IDisposable
     public void A_saved_level_opens_again_to_the_same_text_and_an_untouched_one_saves_to_its_own()
     {
         var file = Path.Combine(_folder, "Level_5.json");
-        File.Copy(EditorContent.LevelFile(5), file);
+        File.Copy(EditorContent.FixtureFile(5), file);
         var opened = LevelFileStore.Open(file, _templates);
         Assert.Null(opened.Problem);
         LevelFileStore.Save(opened.Level, file, keepOld: false, DateTime.UtcNow);
-        Assert.Equal(File.ReadAllText(EditorContent.LevelFile(5)), File.ReadAllText(file));
+        Assert.Equal(File.ReadAllText(EditorContent.FixtureFile(5)), File.ReadAllText(file));
 
         opened.Level.SetScale(opened.Level.Document.FindByNamePath("Pillar")!.Value, new System.Numerics.Vector2(1f, 3f));
         Assert.True(opened.Level.IsDirty);
