@@ -161,8 +161,8 @@ public sealed class ArmSweepTests
 
     private static readonly Dictionary<string, Crossing> Crossings = new()
     {
-        // Straight up through the shelf, the rope turning left as it goes: it wraps round the shelf's end on
-        // the right, the side it came from, first on the lower corner and then on the upper one.
+        // Straight up through the shelf, right of the shoulder: the rope wraps round the shelf's end on the right
+        // (the end nearer in angle, and the side the rope swept in from), first on the lower corner, then the upper.
         ["up through the shelf of level 2"] = new(new Drag(Shipped(2), [new(1.3f, 2f)]), (game, bends) =>
         {
             var shelf = game.Controller.currentLevel!.Transform.Find("Shelf")!.SceneObject.GetComponent<Collider2D>()!.Bounds;
@@ -241,7 +241,7 @@ public sealed class ArmSweepTests
             var samples = (int)MathF.Ceiling(Vector2.Distance(start, end) / 0.01f);
             foreach (var obstacle in obstacles)
             {
-                if (i == points.Length - 2 && obstacle.ClosestPoint(hand) == hand) continue;
+                if (i == points.Length - 2 && obstacle.OverlapPoint(hand)) continue;
                 for (var s = 0; s <= samples; s++)
                 {
                     var at = Vector2.Lerp(start, end, s / (float)Math.Max(samples, 1));
@@ -259,10 +259,8 @@ public sealed class ArmSweepTests
     private const float Hair = ThiefStart.WRAP_OFFSET;
 
     private static bool DeeplyInside(Collider2D collider, Vector2 point) =>
-        IsInside(collider, point + new Vector2(Hair, 0f)) && IsInside(collider, point - new Vector2(Hair, 0f))
-        && IsInside(collider, point + new Vector2(0f, Hair)) && IsInside(collider, point - new Vector2(0f, Hair));
-
-    private static bool IsInside(Collider2D collider, Vector2 point) => collider.ClosestPoint(point) == point;
+        collider.OverlapPoint(point + new Vector2(Hair, 0f)) && collider.OverlapPoint(point - new Vector2(Hair, 0f))
+        && collider.OverlapPoint(point + new Vector2(0f, Hair)) && collider.OverlapPoint(point - new Vector2(0f, Hair));
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
