@@ -8,6 +8,7 @@ using LongArm.Engine.Logging;
 using LongArm.Engine.Resources;
 using LongArm.Engine.UI;
 using LongArm.Game.Level;
+using LongArm.Game.Progress;
 using LongArm.Game.Screens;
 using LongArm.Game.Tests.Hosting;
 using Xunit.Abstractions;
@@ -16,11 +17,12 @@ namespace LongArm.Game.Tests.Soak;
 
 /// <summary>
 /// A bot plays the shipped game-play scene through many level loads, as a player would: levels won by their
-/// recorded solutions, lost and replayed, lost and skipped, the menu with every other window the game has
-/// (outfits, settings, ...) opened and closed over it. Every load must leave the process as it found it: no
-/// error logged, every static listener list and static collection of the engine and the game back to its
-/// size, no copy of a level kept alive once another replaced it, and the managed memory (measured after
-/// forced collections) no larger than a little over the start. LONGARM_SOAK_LOADS sets the number of loads
+/// recorded solutions, lost and replayed, lost and skipped by a video, outfits won by videos after a level
+/// or turned down, and from the menu the settings and the outfits (one worn or bought each time). Every
+/// load must leave the process as it found it: no error logged, every static listener list and static
+/// collection of the engine and the game back to its size, no copy of a level kept alive once another
+/// replaced it, and the managed memory (measured after forced collections) no larger than a little over
+/// the start. LONGARM_SOAK_LOADS sets the number of loads
 /// (80 by default; scripts/soak.sh asks for 10,000).
 /// </summary>
 [Trait("Category", "Soak")]
@@ -47,27 +49,20 @@ public sealed class PlaySoakTests(ITestOutputHelper output)
             .Select(f => int.TryParse(Path.GetFileNameWithoutExtension(f)["Level_".Length..], out var n) ? n : 0)
             .Max();
 
-    /// <summary>The windows of <see cref="ScreenIds"/> that the content holds, apart from those the level flow opens itself.</summary>
-    private static List<string> OtherWindows()
-    {
-        string[] flow = [ScreenIds.MenuWindow, ScreenIds.GamePlayWindow, ScreenIds.WinPopup, ScreenIds.LosePopup, ScreenIds.EndingSceneWindow];
-        return typeof(ScreenIds).GetFields(BindingFlags.Public | BindingFlags.Static)
-            .Select(f => (string)f.GetRawConstantValue()!)
-            .Where(id => !flow.Contains(id) && File.Exists(Path.Combine(ContentRoot, id + ".json")))
-            .ToList();
-    }
-
     [Fact]
     public void Many_level_loads_leave_no_error_no_listener_and_no_level_behind()
     {
         var loads = Loads();
         using var game = new GameTestHost(playerLevel: 1, maxLevel: LevelCount());
+        game.VideosReady();
         game.Start();
-        var bot = new Bot(game, OtherWindows());
+        var bot = new Bot(game);
         var clock = Stopwatch.StartNew();
 
-        // A warm-up round of every kind of play, so that what is made once (pools, windows, caches) exists.
-        for (var round = 0; round < Bot.Kinds; round++) bot.Play(round);
+        // Warming up: every kind of play and every level once, so that what is made once (pools, windows,
+        // the levels' assets) exists before the measure; past the last level the game draws one at random.
+        var levelCount = LevelCount();
+        for (var round = 0; round < Bot.Kinds || game.Player.level <= levelCount; round++) bot.Play(round);
         var listeners = StaticCollections.Sizes();
         var memoryBefore = ManagedMemory(game);
         var warmLoads = bot.Loads;
@@ -82,7 +77,7 @@ public sealed class PlaySoakTests(ITestOutputHelper output)
 
         var memoryAfter = ManagedMemory(game);
         var kept = levels.Count(level => level.TryGetTarget(out _));
-        output.WriteLine($"{bot.Loads - warmLoads:N0} loads after {warmLoads} of warm-up ({bot.Summary}) in {clock.Elapsed.TotalSeconds:0.0} s; " +
+        output.WriteLine($"{bot.Loads - warmLoads:N0} loads after {warmLoads} of warm-up (in all: {bot.Summary}) in {clock.Elapsed.TotalSeconds:0.0} s; " +
                          $"managed memory {memoryBefore / 1024.0:N0} KB before, {memoryAfter / 1024.0:N0} KB after; {kept} of {levels.Count} sampled replaced levels still reachable");
 
         var changed = StaticCollections.Changes(listeners, StaticCollections.Sizes());
@@ -107,19 +102,22 @@ public sealed class PlaySoakTests(ITestOutputHelper output)
     }
 
     /// <summary>Plays one round from the menu to the next menu, the kind chosen by the round's number.</summary>
-    private sealed class Bot(GameTestHost game, IReadOnlyList<string> otherWindows)
+    private sealed class Bot(GameTestHost game)
     {
         public const int Kinds = 5;
         private int _solved;
         private int _forced;
         private int _replays;
         private int _skips;
-        private int _windows;
+        private int _outfitOffers;
+        private int _outfitsWorn;
+        private int _menus;
 
         /// <summary>Level loads so far (each sends "level_start"), counted across the cleared records.</summary>
         public int Loads { get; private set; }
 
-        public string Summary => $"{_solved} won by their solutions, {_forced} ended at once, {_replays} replays, {_skips} skips, {_windows} other windows";
+        public string Summary => $"{_solved} won by their solutions, {_forced} ended at once, {_replays} replays, {_skips} skips, " +
+                                 $"{_outfitOffers} outfit offers after a level, {_outfitsWorn} outfits worn or bought, {_menus} visits to settings and outfits";
 
         public void Play(int round)
         {
@@ -130,7 +128,7 @@ public sealed class PlaySoakTests(ITestOutputHelper output)
             }
             else
             {
-                if (round % Kinds == 3) OpenOtherWindows();
+                if (round % Kinds == 3) VisitSettingsAndOutfits();
                 game.Click(game.Window<MenuWindow>(ScreenIds.MenuWindow).playBtn!);
                 game.Host.Step();
             }
@@ -148,12 +146,15 @@ public sealed class PlaySoakTests(ITestOutputHelper output)
                 case 2:
                     Lose();
                     game.Click(game.Window<LosePopup>(ScreenIds.LosePopup).skipBtn!);
+                    game.WatchVideo();
                     _skips++;
                     game.Host.Step();
                     break;
             }
             Win(bySolution: round % Kinds is 0 or 4);
+            game.StepSeconds(WinPopup.NEXT_DELAY);
             game.Click(game.Window<WinPopup>(ScreenIds.WinPopup).nextBtn!);
+            if (game.CurrentWindowId == ScreenIds.WinSkinPopup) AnswerTheOutfitOffer(watch: round % Kinds == 4);
             Assert.Equal(ScreenIds.MenuWindow, game.CurrentWindowId);
             CountLoads();
             Assert.DoesNotContain(game.Host.Log.Lines, l => l.Level == LogLevel.Error);
@@ -185,20 +186,52 @@ public sealed class PlaySoakTests(ITestOutputHelper output)
             StepUntilWindow(ScreenIds.LosePopup);
         }
 
-        /// <summary>Opens each of the other windows over the menu and goes back, by its close button where it has one.</summary>
-        private void OpenOtherWindows()
+        /// <summary>The outfit a won level offers: its videos watched until it is won, or "No thanks" once it shows.</summary>
+        private void AnswerTheOutfitOffer(bool watch)
         {
-            foreach (var id in otherWindows)
+            _outfitOffers++;
+            var offer = game.Window<WinSkinPopup>(ScreenIds.WinSkinPopup);
+            for (var i = 0; watch && i < 10 && game.CurrentWindowId == ScreenIds.WinSkinPopup; i++)
             {
-                Windows.Open(id);
-                game.Host.Step();
-                if (game.CurrentWindowId != id) continue; // a window that does not open is logged, which fails the round
-                _windows++;
-                if (game.Frame.GetWindow(id)!.CloseButton is { } close && close.SceneObject.ActiveInHierarchy) game.Click(close);
-                else Windows.CloseCurrent();
-                game.Host.Step();
-                Assert.Equal(ScreenIds.MenuWindow, game.CurrentWindowId);
+                game.Click(offer.videoSkinBtn!);
+                game.WatchVideo();
             }
+            if (game.CurrentWindowId != ScreenIds.WinSkinPopup) return;
+            game.StepSeconds(WinSkinPopup.CLOSE_DELAY);
+            game.Click(offer.closeBtn!);
+        }
+
+        /// <summary>From the menu: the settings opened and closed, then the outfits, where the first owned or affordable one is worn or bought.</summary>
+        private void VisitSettingsAndOutfits()
+        {
+            _menus++;
+            var menu = game.Window<MenuWindow>(ScreenIds.MenuWindow);
+            game.Click(menu.settingBtn!);
+            Assert.Equal(ScreenIds.SettingPopup, game.CurrentWindowId);
+            game.Click(game.Frame.GetWindow(ScreenIds.SettingPopup)!.CloseButton!);
+            Assert.Equal(ScreenIds.MenuWindow, game.CurrentWindowId);
+
+            game.Click(menu.fashionBtn!);
+            game.Host.Step(2); // the lists build their rows, the rows start
+            Assert.Equal(ScreenIds.SkinWindow, game.CurrentWindowId);
+            var rows = new List<SkinItem>();
+            game.Frame.GetWindow(ScreenIds.SkinWindow)!.SceneObject.GetComponentsInChildren(rows);
+            foreach (var row in rows)
+            {
+                var button = row.useBtn is { SceneObject.ActiveInHierarchy: true } use ? use
+                    : row.buyBtn is { SceneObject.ActiveInHierarchy: true, Interactable: true } buy && game.Player.gold >= (row.item?.price ?? int.MaxValue) ? buy
+                    : null;
+                if (button is null) continue;
+                var list = row.SceneObject.GetComponentInParent<UIScrollList>()!;
+                list.ScrollOffset = -row.GetComponent<UIRect>()!.anchoredPosition.Y - 20f; // in view, as a player scrolls
+                game.Host.Step();
+                game.Click(button);
+                Assert.Equal(SkinItemType.Selected, row.SkinItemType);
+                _outfitsWorn++;
+                break;
+            }
+            game.Click(game.Frame.GetWindow(ScreenIds.SkinWindow)!.CloseButton!);
+            Assert.Equal(ScreenIds.MenuWindow, game.CurrentWindowId);
         }
 
         private void StepUntilWindow(string id)
