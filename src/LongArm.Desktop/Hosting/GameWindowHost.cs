@@ -22,13 +22,16 @@ namespace LongArm.Desktop.Hosting;
 
 /// <summary>
 /// The game's window. Each tick: input is fed to the engine, host keys are handled (F11 / Alt+Enter
-/// fullscreen, F12 screenshot), the world steps; each draw: the render list is built, drawn into the
+/// fullscreen, F12 screenshot), a fullscreen change the game asked for through <c>Screen.FullScreen</c> is
+/// applied, the world steps; each draw: the render list is built, drawn into the
 /// 9:16 view's render target, and the view is placed in the window with bars around it.
 /// <para>The fonts and sounds are prepared on worker threads from process start; the first update
 /// waits for them, opens the sound device (once), makes the world and hands it to the start-up step
 /// (the game's or the showcase's), which registers its content and loads the first scene.</para>
 /// <para>Focus lost or minimised tells the world it is paused (the game saves then); closing the window,
 /// or SIGTERM / SIGINT through <see cref="RequestQuit"/>, shuts the world down before the window goes.</para>
+/// <para>A window mode (<see cref="IWindowMode"/>, the level editor) may put a fresh world in place of the
+/// running one before a tick, and may keep the window open when it is asked to close.</para>
 /// </summary>
 public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
 {
@@ -40,6 +43,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private readonly Action<World> _startScene;
     private readonly AdSimulator? _ads;
     private readonly ReplaySession? _session;
+    private readonly IWindowMode? _mode;
     private readonly GraphicsDeviceManager _graphics;
     private readonly DesktopInput _input = new();
     private readonly RenderList _renderList = new();
@@ -51,14 +55,14 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private SpriteBatch? _blit;
     private ViewFit _fit;
     private int _framesDrawn;
-    private bool _toggleFullscreen;
     private bool _paused;
     private volatile bool _quitRequested;
     private bool _steppedSinceDraw;
     private string? _drawnScene;
 
     public GameWindowHost(LaunchOptions options, DataFolders folders, BackgroundWork<FontLibrary> fonts,
-        BackgroundWork<IReadOnlyList<PcmClip>> sounds, Action<World> startScene, AdSimulator? ads = null, ReplaySession? session = null)
+        BackgroundWork<IReadOnlyList<PcmClip>> sounds, Action<World> startScene, AdSimulator? ads = null, ReplaySession? session = null,
+        IWindowMode? mode = null)
     {
         _options = options;
         _folders = folders;
@@ -67,6 +71,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _startScene = startScene;
         _ads = ads;
         _session = session;
+        _mode = mode;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = 540,
@@ -76,6 +81,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = !options.IsScreenshotRun,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
+        Screen.FullScreen = options.Fullscreen;
         // Paced at 60 frames a second in every mode, so a screenshot run of N frames also lasts N/60 s
         // of real time and what it plays can be heard (or recorded) in full.
         IsFixedTimeStep = true;
@@ -113,6 +119,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     {
         if (_quitRequested)
         {
+            _quitRequested = false;
             Exit();
             return;
         }
@@ -138,12 +145,21 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         var live = _session?.LiveInput(EngineInput.State) ?? EngineInput.State;
         _input.BeginFrame(live, keyboard, Mouse.GetState());
         HandleHostKeys(live);
+        if (_mode?.SwitchBefore(EngineInput.State) is { } next)
+        {
+            _world!.Shutdown();
+            BeginWorld(next);
+            base.Update(gameTime);
+            return;
+        }
 
         var frameTime = _options.IsScreenshotRun ? 1f / 60f : (float)gameTime.ElapsedGameTime.TotalSeconds;
         if (_session != null) frameTime = _session.BeginFrame(EngineInput.State, frameTime);
+        _mode?.BeforeStep(EngineInput.State, frameTime);
         _ads?.Tick(frameTime);
         _world!.Step(frameTime);
         _session?.EndFrame();
+        _mode?.AfterStep();
         base.Update(gameTime);
     }
 
@@ -187,6 +203,17 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     {
         base.OnDeactivated(sender, args);
         SetPaused(true);
+    }
+
+    /// <summary>A close asked for (the close button, <see cref="RequestQuit"/>) is called off when the window's mode says so.</summary>
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (_mode != null && !_mode.MayClose())
+        {
+            args.Cancel = true;
+            return;
+        }
+        base.OnExiting(sender, args);
     }
 
     protected override void EndRun()
@@ -240,11 +267,17 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         if (sounds != null) _audio = MonoGameAudioOutput.TryOpen(sounds);
         SoundManager.Output = _audio ?? (IAudioOutput)new SilentAudioOutput();
 
+        BeginWorld(_mode != null ? _mode.Start : _startScene);
+        _session?.Started(Screen.Width, Screen.Height);
+    }
+
+    /// <summary>A fresh world (a new run: the preferences read again), its start step, the ad overlay.</summary>
+    private void BeginWorld(Action<World> start)
+    {
         _world = new World();
         Preferences.Configure(_folders.Config);
         OnWindowSized();
-        _startScene(_world);
-        _session?.Started(Screen.Width, Screen.Height);
+        start(_world);
         OnWindowSized();
         if (_ads != null) AdOverlay.Create(_ads);
         // The wait for fonts and sounds made this update long; without this the fixed step would run
@@ -256,13 +289,13 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private void HandleHostKeys(LongArm.Engine.Input.InputState state)
     {
         var alt = state.GetKey(EngineKey.LeftAlt) || state.GetKey(EngineKey.RightAlt);
-        if (state.GetKeyDown(EngineKey.F11) || (alt && state.GetKeyDown(EngineKey.Enter))) _toggleFullscreen = true;
-        if (_toggleFullscreen)
+        if (state.GetKeyDown(EngineKey.F11) || (alt && state.GetKeyDown(EngineKey.Enter))) Screen.FullScreen = !Screen.FullScreen;
+        if (Screen.FullScreen != _graphics.IsFullScreen)
         {
-            _toggleFullscreen = false;
             _graphics.ToggleFullScreen();
             OnWindowSized();
         }
+        Screen.FullScreen = _graphics.IsFullScreen;
         if (state.GetKeyDown(EngineKey.F12)) SaveView(ScreenshotFiles.NextPath(_folders.Screenshots, DateTime.Now));
     }
 
@@ -279,9 +312,9 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _input.Fit = _fit;
         _input.WindowWidth = width;
         _input.WindowHeight = height;
-        var fixedView = _session is { ViewWidth: > 0 };
-        var viewWidth = fixedView ? _session!.ViewWidth : _fit.Width;
-        var viewHeight = fixedView ? _session!.ViewHeight : _fit.Height;
+        var view = _session is { ViewWidth: > 0 } ? (_session.ViewWidth, _session.ViewHeight) : _mode?.FixedView;
+        var viewWidth = view?.Item1 ?? _fit.Width;
+        var viewHeight = view?.Item2 ?? _fit.Height;
         Screen.SetSize(viewWidth, viewHeight);
         _input.ViewScale = (float)viewWidth / _fit.Width;
 
