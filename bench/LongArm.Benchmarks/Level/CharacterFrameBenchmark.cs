@@ -31,20 +31,8 @@ public class CharacterFrameBenchmark
         _host = new HeadlessHost(ContentFolder.Find());
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>();
-        Place("Art/Backdrop", Vector3.Zero);
-        var thief = Place("Characters/Thief", new Vector3(-3f, -7.4f, 0f));
-        var richMan = Place("Characters/RichMan", new Vector3(-0.6f, -7.45f, 0f));
-        var lady = Place("Characters/Lady", new Vector3(0.6f, -7.45f, 0f));
-        var police = Place("Characters/Police", new Vector3(3.5f, -7.45f, 0f));
-        _host.Step();
-
-        _thief = thief.GetComponentInChildren<Animator>()!;
-        _thief.Play("Walk");
-        var puncher = richMan.GetComponent<CharacterBase>()!;
-        puncher.currentTarget = lady.GetComponent<CharacterBase>();
-        puncher.characterAnimation!.Attack();
-        lady.GetComponentInChildren<CharacterAnimation>()!.fire!.SetActive(true);
-        police.GetComponentInChildren<Animator>()!.Play("Slap");
+        Place(_host, "Art/Backdrop", Vector3.Zero);
+        _thief = StageCharacters(_host);
 
         _system = _host.World.GetSystem<RenderSystem>();
         for (var i = 0; i < 600; i++) Frame();
@@ -56,15 +44,43 @@ public class CharacterFrameBenchmark
     [Benchmark]
     public int Frame()
     {
-        if (++_frame % 90 == 0) _thief.CrossFade(_frame % 180 == 0 ? "Walk" : "Run", 0.2f);
+        SwapThiefGait(_thief, ++_frame);
         _host.Step();
         _system.BuildFrame(_list);
         return _list.World.Count;
     }
 
-    private SceneObject Place(string path, Vector3 at)
+    /// <summary>
+    /// Places the four characters along the floor, steps once so they wake, and sets each going; returns
+    /// the thief's animator, which the frames cross-fade between his walk and his run.
+    /// </summary>
+    internal static Animator StageCharacters(HeadlessHost host)
     {
-        var template = _host.World.Content.Load<SceneObject>(path) ?? throw new InvalidOperationException($"{path} did not load");
+        var thief = Place(host, "Characters/Thief", new Vector3(-3f, -7.4f, 0f));
+        var richMan = Place(host, "Characters/RichMan", new Vector3(-0.6f, -7.45f, 0f));
+        var lady = Place(host, "Characters/Lady", new Vector3(0.6f, -7.45f, 0f));
+        var police = Place(host, "Characters/Police", new Vector3(3.5f, -7.45f, 0f));
+        host.Step();
+
+        var thiefAnimator = thief.GetComponentInChildren<Animator>()!;
+        thiefAnimator.Play("Walk");
+        var puncher = richMan.GetComponent<CharacterBase>()!;
+        puncher.currentTarget = lady.GetComponent<CharacterBase>();
+        puncher.characterAnimation!.Attack();
+        lady.GetComponentInChildren<CharacterAnimation>()!.fire!.SetActive(true);
+        police.GetComponentInChildren<Animator>()!.Play("Slap");
+        return thiefAnimator;
+    }
+
+    /// <summary>The thief's walk and run swapped with a cross-fade every 90 frames.</summary>
+    internal static void SwapThiefGait(Animator thief, int frame)
+    {
+        if (frame % 90 == 0) thief.CrossFade(frame % 180 == 0 ? "Walk" : "Run", 0.2f);
+    }
+
+    private static SceneObject Place(HeadlessHost host, string path, Vector3 at)
+    {
+        var template = host.World.Content.Load<SceneObject>(path) ?? throw new InvalidOperationException($"{path} did not load");
         return SceneObject.Instantiate(template, at, Quaternion.Identity);
     }
 }
