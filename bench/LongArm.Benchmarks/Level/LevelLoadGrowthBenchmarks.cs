@@ -10,7 +10,7 @@ namespace LongArm.Benchmarks.Level;
 
 /// <summary>
 /// How the load of a level grows with its size: level 3 as shipped (about 150 objects), and with its
-/// scenery (backdrop, shelves, thief, laser) repeated until it holds 1,000 and 10,000 objects, each
+/// scenery (room, bookshelf, bomb, thief, victim) repeated until it holds 1,000 and 10,000 objects, each
 /// repeat a room's width beside the last, as the rooms of a big level lie apart. One
 /// operation is the load (the old level destroyed, the new one copied, placed and scaled) and the frame
 /// that follows, in which the old copy goes. Bars: growth in proportion to the objects, under 2 ms at
@@ -20,7 +20,7 @@ namespace LongArm.Benchmarks.Level;
 public class LevelLoadGrowthBenchmarks
 {
     private const float RoomWidth = 12f;
-    private static readonly string[] Scenery = ["Backdrop", "LowShelf", "HighShelf", "Thief", "Laser"];
+    private static readonly string[] Scenery = ["Room", "Bookshelf", "BombLeft", "Thief", "RichMan"];
 
     private HeadlessHost _host = null!;
     private GameController _controller = null!;

@@ -7,8 +7,9 @@ namespace LongArm.Engine.Core;
 /// <summary>
 /// The compiled copy of one type's authored fields (<see cref="SerializedFields"/>), made once per type on
 /// first use, so copying a template costs no reflection per copy. Fields of plain values (numbers, enums,
-/// strings, structs of such) are assigned as they are; fields holding objects, arrays, lists or data go
-/// through <see cref="TemplateCopier.CopyValue"/>, which remaps and copies them.
+/// strings, structs of such) are assigned as they are, and so are fields marked
+/// <see cref="SharedByCopiesAttribute"/>; fields holding objects, arrays, lists or data go through
+/// <see cref="TemplateCopier.CopyValue"/>, which remaps and copies them.
 /// </summary>
 internal static class FieldCopier
 {
@@ -67,7 +68,7 @@ internal static class FieldCopier
             il.Emit(OpCodes.Ldloc, to);
             il.Emit(OpCodes.Ldloc, from);
             il.Emit(OpCodes.Ldfld, field);
-            EmitCopyOfValue(il, field.FieldType, OpCodes.Ldarg_2, OpCodes.Ldarg_3);
+            if (!field.IsDefined(typeof(SharedByCopiesAttribute), inherit: false)) EmitCopyOfValue(il, field.FieldType, OpCodes.Ldarg_2, OpCodes.Ldarg_3);
             il.Emit(OpCodes.Stfld, field);
         }
         il.Emit(OpCodes.Ret);

@@ -9,7 +9,8 @@ namespace LongArm.Engine.Core;
 /// active flag, local transform), then every component (constructed fresh), then each component's
 /// authored fields. A reference to an object, transform or component inside the copied tree is replaced
 /// by its counterpart in the copy; a reference outside the tree (another asset, a live object) is kept.
-/// Arrays, lists and plain data classes are copied, so the copy never shares them with its original.
+/// Arrays, lists and plain data classes are copied, so the copy never shares them with its original,
+/// except the fields marked <see cref="SharedByCopiesAttribute"/> (data nothing changes once read).
 /// </summary>
 internal static class TemplateCopier
 {

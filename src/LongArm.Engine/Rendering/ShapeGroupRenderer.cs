@@ -1,4 +1,5 @@
 using System.Numerics;
+using LongArm.Engine.Core;
 
 namespace LongArm.Engine.Rendering;
 
@@ -39,7 +40,10 @@ public sealed class ShapeGroupRenderer : Renderer
 {
     private const float DegreesToRadians = MathF.PI / 180f;
 
+    [SharedByCopies]
     public ShapeLayer[] layers = [];
+
+    [SharedByCopies]
     public Vector2[] points = [];
 
     public override void Submit(RenderList list)

@@ -176,6 +176,28 @@ public sealed class TemplateAndSceneTests
         Assert.False(copy.IsTemplate);
     }
 
+    private sealed class Drawing : Component
+    {
+        [SharedByCopies] public Vector2[] points = [];
+        public Vector2[] marks = [];
+    }
+
+    [Fact]
+    public void A_copy_shares_the_arrays_marked_shared_by_copies_and_copies_the_others()
+    {
+        using var host = new HeadlessHost();
+        var template = SceneObject.CreateTemplate("drawing");
+        var drawing = template.AddComponent<Drawing>();
+        drawing.points = [Vector2.One, Vector2.UnitX];
+        drawing.marks = [Vector2.UnitY];
+
+        var copy = SceneObject.Instantiate(template, Vector3.Zero, Quaternion.Identity).GetComponent<Drawing>()!;
+
+        Assert.Same(drawing.points, copy.points);
+        Assert.NotSame(drawing.marks, copy.marks);
+        Assert.Equal(drawing.marks, copy.marks);
+    }
+
     [Fact]
     public void Instantiating_through_a_component_returns_the_copy_s_component()
     {
