@@ -41,4 +41,40 @@ public sealed class LevelPlayTests
 
         Assert.Equal(TryOutcome.Win, play.Try(RoundTheShelfsRightEnd, () => OnTheBagFromAbove, 6f));
     }
+
+    [Fact]
+    public void A_try_stopped_a_frame_short_of_home_is_not_won_while_the_next_one_starts()
+    {
+        int framesToTheWin;
+        using (var trial = new LevelPlay(3))
+        {
+            trial.BeginTry();
+            framesToTheWin = CarryBack(trial, int.MaxValue);
+            Assert.Equal(GameState.Win, trial.State);
+        }
+
+        using var play = new LevelPlay(3);
+        play.BeginTry();
+        CarryBack(play, framesToTheWin - 1);
+        Assert.Equal(GameState.Thief, play.State);
+
+        play.BeginTry();
+        play.Host.StepSeconds(6f);
+        Assert.Equal(GameState.Playing, play.State);
+        Assert.Equal(ScreenIds.GamePlayWindow, WindowFrame.Current!.CurrentWindowId);
+        Assert.Equal(3, GameManager.Instance!.dataCreatePlayer.level);
+    }
+
+    /// <summary>Takes the bag round the shelf's right end, lifts, and runs up to <paramref name="frames"/> frames of the carry-back; gives the frames run.</summary>
+    private static int CarryBack(LevelPlay play, int frames)
+    {
+        var start = play.Hand!.Transform.Position;
+        play.Finger.Press(new Vector2(start.X, start.Y));
+        foreach (var point in RoundTheShelfsRightEnd) play.Finger.MoveTo(point, 6f);
+        play.Finger.MoveTo(OnTheBagFromAbove, 6f);
+        play.Finger.Lift();
+        var run = 0;
+        for (; run < frames && play.State == GameState.Thief; run++) play.Finger.Step();
+        return run;
+    }
 }

@@ -130,12 +130,17 @@ public sealed class LevelPlay : IDisposable
         return Outcome();
     }
 
-    /// <summary>A fresh copy of the level for the next try: the last try's pending end is called off, its level goes, the new one is loaded and played.</summary>
+    /// <summary>
+    /// A fresh copy of the level for the next try: the last try's pending end is called off, its level is
+    /// switched off (so a carry-back stopped a frame short of home cannot end in a win in the frame that
+    /// takes the level away) and goes, the new one is loaded and played.
+    /// </summary>
     public void NextTry()
     {
         SceneManager.FindAll(_sceneComponents);
         foreach (var component in _sceneComponents) component.StopAllRoutines();
         _sceneComponents.Clear();
+        LevelObject?.SetActive(false);
         Controller.ClearLevel();
         Host.Step();
         Controller.LoadLevel(false);
