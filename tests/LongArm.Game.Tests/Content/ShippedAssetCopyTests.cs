@@ -11,7 +11,8 @@ namespace LongArm.Game.Tests.Content;
 /// <summary>
 /// Copies of every shipped template and scene tree, compared field by field with what they were copied
 /// from: every authored value arrives, references into the tree point into the copy, references out of it
-/// stay, and no list, array or data object is shared with the template.
+/// stay, and no list, array or data object is shared with the template (but for the data marked
+/// <see cref="SharedByCopiesAttribute"/>, which is).
 /// </summary>
 public sealed class ShippedAssetCopyTests
 {
@@ -88,7 +89,11 @@ public sealed class ShippedAssetCopyTests
     private static void CompareFields(object original, object copy, Dictionary<object, object> counterparts, string where)
     {
         foreach (var field in SerializedFields.Of(original.GetType()))
-            CompareValues(field.GetValue(original), field.GetValue(copy), counterparts, $"{where}.{field.Name}");
+        {
+            if (field.IsDefined(typeof(SharedByCopiesAttribute), inherit: false))
+                Assert.True(ReferenceEquals(field.GetValue(original), field.GetValue(copy)), $"{where}.{field.Name}: data shared by copies, the copy holds another");
+            else CompareValues(field.GetValue(original), field.GetValue(copy), counterparts, $"{where}.{field.Name}");
+        }
     }
 
     private static void CompareValues(object? original, object? copy, Dictionary<object, object> counterparts, string where)

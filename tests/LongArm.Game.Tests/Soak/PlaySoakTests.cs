@@ -23,13 +23,13 @@ namespace LongArm.Game.Tests.Soak;
 /// collection of the engine and the game back to its size, no copy of a level kept alive once another
 /// replaced it, and the managed memory (measured after forced collections) no larger than a little over
 /// the start. LONGARM_SOAK_LOADS sets the number of loads
-/// (80 by default; scripts/soak.sh asks for 10,000).
+/// (1,000 by default; scripts/soak.sh asks for 10,000).
 /// </summary>
 [Trait("Category", "Soak")]
 public sealed class PlaySoakTests(ITestOutputHelper output)
 {
     public const string LoadsVariable = "LONGARM_SOAK_LOADS";
-    private const int DefaultLoads = 80;
+    private const int DefaultLoads = 1_000;
 
     /// <summary>Growth of the managed memory allowed over the whole run, for what warms up late (a level drawn for the first time).</summary>
     private const long MemorySlack = 2L << 20;
