@@ -12,7 +12,8 @@ namespace LongArm.Game.Screens;
 /// The HUD's count of a multi-item level: the items the hand holds and the items the level wants ("1/3"),
 /// counting up as the hand collects them on its way home. It looks at the level the controller holds: a
 /// level whose items want more than one shows <see cref="panel"/>, any other hides it. Each new count makes
-/// the panel pop.
+/// the panel pop. The texts of every count are written once, when the first is shown, so collecting an item
+/// on the way home allocates nothing.
 /// </summary>
 public sealed class ItemsCounter : Component
 {
@@ -25,12 +26,18 @@ public sealed class ItemsCounter : Component
     private int _total;
     private int _shown = -1;
     private float _pop;
+    private string? _format;
+    private string[] _texts = [];
 
     /// <summary>The items the level wants; 0 when it is not a multi-item level.</summary>
     public int Total => _total;
 
     /// <summary>Writes the count again (the language changed).</summary>
-    public void Refresh() => _shown = -1;
+    public void Refresh()
+    {
+        _shown = -1;
+        _format = null;
+    }
 
     protected override void LateUpdate()
     {
@@ -42,12 +49,25 @@ public sealed class ItemsCounter : Component
         {
             if (_shown >= 0 && count > _shown) _pop = 1f;
             _shown = count;
-            if (countTxt is not null) countTxt.Text = UtilityGame.Format(LocalizeKeys.Text(LocalizeKeys.ITEMS_COUNTER_FORMAT), count, _total);
+            if (countTxt is not null) countTxt.Text = TextFor(count);
         }
         if (_pop <= 0f || panel is null) return;
         _pop = MathF.Max(0f, _pop - GameTime.DeltaTime * 3f);
         var scale = 1f + 0.3f * MathF.Sin(_pop * MathF.PI);
         panel.Transform.LocalScale = new Vector3(scale, scale, 1f);
+    }
+
+    /// <summary>The count's text ("2/3"); all of them are written again when the level or the language changed.</summary>
+    private string TextFor(int count)
+    {
+        var format = LocalizeKeys.Text(LocalizeKeys.ITEMS_COUNTER_FORMAT);
+        if (!ReferenceEquals(format, _format) || _texts.Length != _total + 1)
+        {
+            _format = format;
+            _texts = new string[_total + 1];
+            for (var i = 0; i <= _total; i++) _texts[i] = UtilityGame.Format(format, i, _total);
+        }
+        return _texts[count];
     }
 
     private void Bind(LevelController? level)
