@@ -52,8 +52,8 @@ public static class Program
         Log.AddSink(file);
         Log.Info($"LongArm starting; data in {folders.Data}, settings in {folders.Config}");
 
-        // The showcase runs no game code, so it gets a bare ad simulator for its video button instead.
-        using var platform = options.Showcase ? null : StartPlatform(folders, out problem);
+        // The showcases run no game code, so they get a bare ad simulator for the video button instead.
+        using var platform = options.Showcase || options.Characters is not null ? null : StartPlatform(folders, out problem);
         if (problem.Length > 0)
         {
             Log.RemoveSink(console);
@@ -67,7 +67,9 @@ public static class Program
         var sounds = new BackgroundWork<IReadOnlyList<PcmClip>>("making sounds", GameSounds.BuildAll);
 
         var ads = platform?.Ads ?? new AdSimulator(new GameSettings());
-        Action<World> start = options.Showcase ? _ => ShowcaseScene.Build(options, ads) : _ => GameStartUp.Begin(options, replay?.Level);
+        Action<World> start = options.Characters is { } page ? _ => CharacterShowcase.Build(page)
+            : options.Showcase ? _ => ShowcaseScene.Build(options, ads)
+            : _ => GameStartUp.Begin(options, replay?.Level);
 
         using var host = new GameWindowHost(options, folders, fonts, sounds, start, ads, ReplaySession.For(options, replay));
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);

@@ -22,7 +22,8 @@ namespace LongArm.Desktop.Hosting;
 
 /// <summary>
 /// The game's window. Each tick: input is fed to the engine, host keys are handled (F11 / Alt+Enter
-/// fullscreen, F12 screenshot), the world steps; each draw: the render list is built, drawn into the
+/// fullscreen, F12 screenshot), a fullscreen change the game asked for through <c>Screen.FullScreen</c> is
+/// applied, the world steps; each draw: the render list is built, drawn into the
 /// 9:16 view's render target, and the view is placed in the window with bars around it.
 /// <para>The fonts and sounds are prepared on worker threads from process start; the first update
 /// waits for them, opens the sound device (once), makes the world and hands it to the start-up step
@@ -51,9 +52,9 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private SpriteBatch? _blit;
     private ViewFit _fit;
     private int _framesDrawn;
-    private bool _toggleFullscreen;
     private bool _paused;
     private volatile bool _quitRequested;
+    private bool _steppedSinceDraw;
     private string? _drawnScene;
 
     public GameWindowHost(LaunchOptions options, DataFolders folders, BackgroundWork<FontLibrary> fonts,
@@ -75,6 +76,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = !options.IsScreenshotRun,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
+        Screen.FullScreen = options.Fullscreen;
         // Paced at 60 frames a second in every mode, so a screenshot run of N frames also lasts N/60 s
         // of real time and what it plays can be heard (or recorded) in full.
         IsFixedTimeStep = true;
@@ -124,6 +126,15 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
             return;
         }
 
+        // A screenshot run steps the world once per drawn frame: on a busy machine the fixed step would
+        // run catch-up updates between draws, and the picture of frame N would show a later moment.
+        if (_options.IsScreenshotRun && _steppedSinceDraw)
+        {
+            base.Update(gameTime);
+            return;
+        }
+        _steppedSinceDraw = true;
+
         var keyboard = Keyboard.GetState();
         var live = _session?.LiveInput(EngineInput.State) ?? EngineInput.State;
         _input.BeginFrame(live, keyboard, Mouse.GetState());
@@ -153,6 +164,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         base.Draw(gameTime);
 
         _framesDrawn++;
+        _steppedSinceDraw = false;
         LogSceneChange();
         if (_framesDrawn == 1)
         {
@@ -245,13 +257,13 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private void HandleHostKeys(LongArm.Engine.Input.InputState state)
     {
         var alt = state.GetKey(EngineKey.LeftAlt) || state.GetKey(EngineKey.RightAlt);
-        if (state.GetKeyDown(EngineKey.F11) || (alt && state.GetKeyDown(EngineKey.Enter))) _toggleFullscreen = true;
-        if (_toggleFullscreen)
+        if (state.GetKeyDown(EngineKey.F11) || (alt && state.GetKeyDown(EngineKey.Enter))) Screen.FullScreen = !Screen.FullScreen;
+        if (Screen.FullScreen != _graphics.IsFullScreen)
         {
-            _toggleFullscreen = false;
             _graphics.ToggleFullScreen();
             OnWindowSized();
         }
+        Screen.FullScreen = _graphics.IsFullScreen;
         if (state.GetKeyDown(EngineKey.F12)) SaveView(ScreenshotFiles.NextPath(_folders.Screenshots, DateTime.Now));
     }
 

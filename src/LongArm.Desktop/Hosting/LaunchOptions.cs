@@ -14,6 +14,8 @@ public sealed record LaunchOptions
     public bool Showcase { get; init; }
     /// <summary>The showcase page to open instead of the drawing kinds and widgets: <see cref="HazardsPage"/>.</summary>
     public string? ShowcasePage { get; init; }
+    /// <summary>The page of the character showcase to open: a clip name, "Emoji" or "Reactions"; null for none.</summary>
+    public string? Characters { get; init; }
     /// <summary>A cue to play once at start instead of the music: a sound check.</summary>
     public LongArm.Game.Sound.SoundName? PlaySound { get; init; }
     /// <summary>The level to start on instead of the saved one.</summary>
@@ -42,6 +44,8 @@ public sealed record LaunchOptions
           --frames N          frames to run before the screenshot (default 30)
           --showcase          open the showcase of every drawing kind and widget
           --showcase hazards  open the gallery of every hazard, idle and reacting
+          --characters PAGE   open the character showcase: every figure playing the clip PAGE
+                              (Idle, Walk, Punch, ...), or the pages Emoji and Reactions
           --play-sound CUE    play one sound cue (Win, DogBark, ...) at start instead of the music
           --level N           start on level N (the saved progress moves to it)
           --record FILE       write every frame's touches, keys and time, and the level after it, to FILE
@@ -79,6 +83,10 @@ public sealed record LaunchOptions
                 case "--showcase":
                     options = options with { Showcase = true };
                     if (i + 1 < args.Count && args[i + 1] == HazardsPage) options = options with { ShowcasePage = args[++i] };
+                    break;
+                case "--characters":
+                    if (!TryValue(args, ref i, out var page)) return (null, "--characters needs a clip name, Emoji or Reactions");
+                    options = options with { Characters = page };
                     break;
                 case "--data-dir":
                     if (!TryValue(args, ref i, out var dir)) return (null, "--data-dir needs a folder");
@@ -124,6 +132,8 @@ public sealed record LaunchOptions
             }
         }
 
+        if (options.Showcase && options.Characters is not null)
+            return (null, "--showcase and --characters cannot both be given");
         if (options.Windowed && options.Fullscreen)
             return (null, "--windowed and --fullscreen cannot both be given");
         if (options.ReplayFile != null && options.RecordFile != null)

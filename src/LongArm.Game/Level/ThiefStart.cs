@@ -48,6 +48,9 @@ public sealed class ThiefStart : Component
     /// <summary>Where the wrap test starts: the shoulder, or the last bend pushed <see cref="WRAP_OFFSET"/> off its corner.</summary>
     public Vector3 startDrawPoint;
 
+    /// <summary>The thief's own arm, hidden while this rope arm shows and shown again when it hides on a win or a loss; optional.</summary>
+    public SceneObject? ordinaryArm;
+
     /// <summary>The wrap test's start for the shoulder and for each bend in turn; the last one is <see cref="startDrawPoint"/>.</summary>
     private readonly List<Vector3> _anchors = new(16);
 
@@ -79,6 +82,8 @@ public sealed class ThiefStart : Component
         if (_lineRenderer.PositionCount > 0) _lineRenderer.SetPosition(0, startDrawPoint);
     }
 
+    protected override void OnEnable() => SetOrdinaryArmShown(false);
+
     protected override void OnDisable()
     {
         GameStates.OnWinEvent -= _onHide;
@@ -86,7 +91,17 @@ public sealed class ThiefStart : Component
         GameController.EventTriggerItem -= _onActiveColor;
     }
 
-    public void OnHide() => this.Hide();
+    /// <summary>The end of the level: the rope arm goes and the thief has his own arm again.</summary>
+    public void OnHide()
+    {
+        SetOrdinaryArmShown(true);
+        this.Hide();
+    }
+
+    private void SetOrdinaryArmShown(bool shown)
+    {
+        if (ordinaryArm.IsAlive()) ordinaryArm!.SetActive(shown);
+    }
 
     /// <summary>The whole arm in the highlight colour, its rope outline thicker and glowing, while the hand touches an item; back to normal when it leaves.</summary>
     public void ActiveColor(bool check)
@@ -164,6 +179,7 @@ public sealed class ThiefStart : Component
             switch (meeting.Kind)
             {
                 case ArmMeetingKind.Enemy:
+                    LoseReason.Touched(meeting.Collider!.SceneObject);
                     GameStates.Instance!.GameState = GameState.Lose;
                     meeting.Collider!.SceneObject.GetComponent<ObstacleInteractive>()?.SpawnFX(new Vector3(meeting.Point, 0f));
                     return false;

@@ -53,6 +53,8 @@ public sealed class LaunchOptionsTests
     [InlineData("--frames ten", "not 'ten'")]
     [InlineData("--screenshot --frames 3", "--screenshot needs a file name")]
     [InlineData("--windowed --fullscreen", "cannot both be given")]
+    [InlineData("--showcase --characters Idle", "cannot both be given")]
+    [InlineData("--characters", "--characters needs a clip name")]
     [InlineData("--play-sound Meow", "'Meow' is not a sound cue")]
     [InlineData("--play-sound 99", "'99' is not a sound cue")]
     [InlineData("--open-window", "--open-window needs a window id")]
