@@ -266,6 +266,7 @@ public sealed class EndOfLevelPopupTests
         var (win, lose) = (Picture("Won 26"), Picture("Lost 26"));
         var template = (SceneObject)game.Host.World.Content.LoadAsset(ScreenIds.EndingSceneWindow)!;
         var datas = template.GetComponent<EndingSceneWindow>()!.endingDatas;
+        datas.Clear();
         datas.Add(new EndingData { level = 19, winSr = Picture("Won 19"), loseSr = Picture("Lost 19") });
         datas.Add(new EndingData { level = 26, winSr = win, loseSr = lose });
 
@@ -285,6 +286,8 @@ public sealed class EndOfLevelPopupTests
     {
         using var game = Game(28, 30);
         game.Controller.isShowEndingScene = true;
+        var template = (SceneObject)game.Host.World.Content.LoadAsset(ScreenIds.EndingSceneWindow)!;
+        template.GetComponent<EndingSceneWindow>()!.endingDatas.Clear();
         EndTheLevel(game, GameState.Win, ScreenIds.EndingSceneWindow);
 
         game.StepSeconds(game.Window<EndingSceneWindow>(ScreenIds.EndingSceneWindow).fadeTime + 0.1f);
