@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using LongArm.Desktop.Adapters;
 using LongArm.Desktop.Audio;
+using LongArm.Desktop.Editor;
 using LongArm.Desktop.Hosting;
 using LongArm.Desktop.Showcase;
 using LongArm.Desktop.Text;
@@ -14,8 +15,9 @@ namespace LongArm.Desktop;
 /// <summary>
 /// Entry point of the desktop game: reads the flags, finds the data folders, starts the log, starts
 /// finding fonts and making sounds on worker threads, sets the platform services (the game reads its
-/// settings, progress and analytics through them), then runs the window until it closes. SIGTERM and
-/// SIGINT close the window as the close button does, so the game saves on the way out.
+/// settings, progress and analytics through them), then runs the window until it closes: the game, the
+/// showcase, or the level editor (<c>--editor</c>). SIGTERM and SIGINT close the window as the close button
+/// does, so the game saves on the way out (the editor asks first when its level has unsaved changes).
 /// Exit codes: 0 done, 1 the screenshot could not be written, 2 bad flags or a data folder that cannot
 /// be used (it cannot be made, the log file cannot be opened in it, or the signing key cannot be read or
 /// written there); the message says which and why.
@@ -43,6 +45,12 @@ public static class Program
             Console.Error.WriteLine($"LongArm: {replayError}");
             return 2;
         }
+        var (levelText, levelError) = ReadLevelFile(options);
+        if (levelError != null)
+        {
+            Console.Error.WriteLine($"LongArm: {levelError}");
+            return 2;
+        }
 
         var folders = DataFolders.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
         using var file = OpenLog(folders, out var problem);
@@ -52,8 +60,9 @@ public static class Program
         Log.AddSink(file);
         Log.Info($"LongArm starting; data in {folders.Data}, settings in {folders.Config}");
 
-        // The showcases run no game code, so they get a bare ad simulator for the video button instead.
-        using var platform = options.Showcase || options.Characters is not null ? null : StartPlatform(folders, out problem);
+        // The showcases run no game code, so they get a bare ad simulator for the video button instead. The
+        // editor's test plays keep their progress apart from the player's.
+        using var platform = options.Showcase || options.Characters is not null ? null : StartPlatform(options.Editor ? folders with { Data = Path.Combine(folders.Data, "editor-play"), Config = Path.Combine(folders.Data, "editor-play") } : folders, out problem);
         if (problem.Length > 0)
         {
             Log.RemoveSink(console);
@@ -69,9 +78,15 @@ public static class Program
         var ads = platform?.Ads ?? new AdSimulator(new GameSettings());
         Action<World> start = options.Characters is { } page ? _ => CharacterShowcase.Build(page)
             : options.Showcase ? _ => ShowcaseScene.Build(options, ads)
-            : _ => GameStartUp.Begin(options, replay?.Level);
+            : _ => GameStartUp.Begin(options, replay?.Level, levelText);
+        GameWindowHost? window = null;
+        var editor = options.Editor
+            ? new EditorSession(options.EditorFile ?? Path.Combine(folders.Data, "levels", "level.json"), Path.Combine(AppContext.BaseDirectory, "content"),
+                () => window?.RequestQuit(), () => DateTime.UtcNow)
+            : null;
 
-        using var host = new GameWindowHost(options, folders, fonts, sounds, start, ads, ReplaySession.For(options, replay));
+        using var host = new GameWindowHost(options, folders, fonts, sounds, start, ads, ReplaySession.For(options, replay), editor);
+        window = host;
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
         host.Run();
@@ -122,6 +137,20 @@ public static class Program
             context.Cancel = true;
             Log.Info($"Signal {context.Signal}: closing the window");
             host.RequestQuit();
+        }
+    }
+
+    /// <summary>The text of the <c>--level FILE</c> file (null without one), or the message to print when it cannot be read.</summary>
+    private static (string? Text, string? Error) ReadLevelFile(LaunchOptions options)
+    {
+        if (options.LevelFile is not { } file) return (null, null);
+        try
+        {
+            return (File.ReadAllText(file), null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return (null, $"--level: cannot read the level file {file}: {e.Message}");
         }
     }
 

@@ -30,6 +30,8 @@ namespace LongArm.Desktop.Hosting;
 /// (the game's or the showcase's), which registers its content and loads the first scene.</para>
 /// <para>Focus lost or minimised tells the world it is paused (the game saves then); closing the window,
 /// or SIGTERM / SIGINT through <see cref="RequestQuit"/>, shuts the world down before the window goes.</para>
+/// <para>A window mode (<see cref="IWindowMode"/>, the level editor) may put a fresh world in place of the
+/// running one before a tick, and may keep the window open when it is asked to close.</para>
 /// </summary>
 public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
 {
@@ -41,6 +43,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private readonly Action<World> _startScene;
     private readonly AdSimulator? _ads;
     private readonly ReplaySession? _session;
+    private readonly IWindowMode? _mode;
     private readonly GraphicsDeviceManager _graphics;
     private readonly DesktopInput _input = new();
     private readonly RenderList _renderList = new();
@@ -58,7 +61,8 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private string? _drawnScene;
 
     public GameWindowHost(LaunchOptions options, DataFolders folders, BackgroundWork<FontLibrary> fonts,
-        BackgroundWork<IReadOnlyList<PcmClip>> sounds, Action<World> startScene, AdSimulator? ads = null, ReplaySession? session = null)
+        BackgroundWork<IReadOnlyList<PcmClip>> sounds, Action<World> startScene, AdSimulator? ads = null, ReplaySession? session = null,
+        IWindowMode? mode = null)
     {
         _options = options;
         _folders = folders;
@@ -67,6 +71,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _startScene = startScene;
         _ads = ads;
         _session = session;
+        _mode = mode;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = 540,
@@ -114,6 +119,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     {
         if (_quitRequested)
         {
+            _quitRequested = false;
             Exit();
             return;
         }
@@ -139,12 +145,21 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         var live = _session?.LiveInput(EngineInput.State) ?? EngineInput.State;
         _input.BeginFrame(live, keyboard, Mouse.GetState());
         HandleHostKeys(live);
+        if (_mode?.SwitchBefore(EngineInput.State) is { } next)
+        {
+            _world!.Shutdown();
+            BeginWorld(next);
+            base.Update(gameTime);
+            return;
+        }
 
         var frameTime = _options.IsScreenshotRun ? 1f / 60f : (float)gameTime.ElapsedGameTime.TotalSeconds;
         if (_session != null) frameTime = _session.BeginFrame(EngineInput.State, frameTime);
+        _mode?.BeforeStep(EngineInput.State, frameTime);
         _ads?.Tick(frameTime);
         _world!.Step(frameTime);
         _session?.EndFrame();
+        _mode?.AfterStep();
         base.Update(gameTime);
     }
 
@@ -188,6 +203,17 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     {
         base.OnDeactivated(sender, args);
         SetPaused(true);
+    }
+
+    /// <summary>A close asked for (the close button, <see cref="RequestQuit"/>) is called off when the window's mode says so.</summary>
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (_mode != null && !_mode.MayClose())
+        {
+            args.Cancel = true;
+            return;
+        }
+        base.OnExiting(sender, args);
     }
 
     protected override void EndRun()
@@ -241,11 +267,17 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         if (sounds != null) _audio = MonoGameAudioOutput.TryOpen(sounds);
         SoundManager.Output = _audio ?? (IAudioOutput)new SilentAudioOutput();
 
+        BeginWorld(_mode != null ? _mode.Start : _startScene);
+        _session?.Started(Screen.Width, Screen.Height);
+    }
+
+    /// <summary>A fresh world (a new run: the preferences read again), its start step, the ad overlay.</summary>
+    private void BeginWorld(Action<World> start)
+    {
         _world = new World();
         Preferences.Configure(_folders.Config);
         OnWindowSized();
-        _startScene(_world);
-        _session?.Started(Screen.Width, Screen.Height);
+        start(_world);
         OnWindowSized();
         if (_ads != null) AdOverlay.Create(_ads);
         // The wait for fonts and sounds made this update long; without this the fixed step would run
@@ -280,9 +312,9 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _input.Fit = _fit;
         _input.WindowWidth = width;
         _input.WindowHeight = height;
-        var fixedView = _session is { ViewWidth: > 0 };
-        var viewWidth = fixedView ? _session!.ViewWidth : _fit.Width;
-        var viewHeight = fixedView ? _session!.ViewHeight : _fit.Height;
+        var view = _session is { ViewWidth: > 0 } ? (_session.ViewWidth, _session.ViewHeight) : _mode?.FixedView;
+        var viewWidth = view?.Item1 ?? _fit.Width;
+        var viewHeight = view?.Item2 ?? _fit.Height;
         Screen.SetSize(viewWidth, viewHeight);
         _input.ViewScale = (float)viewWidth / _fit.Width;
 

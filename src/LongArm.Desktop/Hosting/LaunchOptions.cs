@@ -20,6 +20,12 @@ public sealed record LaunchOptions
     public LongArm.Game.Sound.SoundName? PlaySound { get; init; }
     /// <summary>The level to start on instead of the saved one.</summary>
     public int? Level { get; init; }
+    /// <summary>A level file to play in place of the built-in level its name gives (<c>--level FILE</c>), and to start on.</summary>
+    public string? LevelFile { get; init; }
+    /// <summary>Opens the level editor instead of the game (<c>--editor</c>).</summary>
+    public bool Editor { get; init; }
+    /// <summary>The level file the editor opens and saves; null: a new level in the data folder.</summary>
+    public string? EditorFile { get; init; }
     /// <summary>Where the run's frames are written when the window closes.</summary>
     public string? RecordFile { get; init; }
     /// <summary>A recorded run to play back instead of the mouse and keys.</summary>
@@ -48,6 +54,10 @@ public sealed record LaunchOptions
                               (Idle, Walk, Punch, ...), or the pages Emoji and Reactions
           --play-sound CUE    play one sound cue (Win, DogBark, ...) at start instead of the music
           --level N           start on level N (the saved progress moves to it)
+          --level FILE        play the level file FILE in place of the level its name gives (Level_N.json
+                              is level N, any other name level 3) and start on it
+          --editor [FILE]     open the level editor on FILE (a new level when it is not there; without
+                              FILE, levels/level.json in the data folder); F5 plays the level
           --record FILE       write every frame's touches, keys and time, and the level after it, to FILE
                               when the window closes
           --replay FILE       play FILE's frames back instead of the mouse and keys, from a start on its
@@ -109,10 +119,19 @@ public sealed record LaunchOptions
                     options = options with { PlaySound = name };
                     break;
                 case "--level":
-                    if (!TryValue(args, ref i, out var number)) return (null, "--level needs a number");
-                    if (!int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level < 1)
-                        return (null, $"--level needs a whole number of at least 1, not '{number}'");
-                    options = options with { Level = level };
+                    if (!TryValue(args, ref i, out var number)) return (null, "--level needs a number or a level file");
+                    if (int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var level))
+                    {
+                        if (level < 1) return (null, $"--level needs a whole number of at least 1, not '{number}'");
+                        options = options with { Level = level };
+                    }
+                    else if (number.All(char.IsAsciiDigit) || !number.EndsWith(".json", StringComparison.OrdinalIgnoreCase))
+                        return (null, $"--level needs a whole number of at least 1, not '{number}', or a level file (.json)");
+                    else options = options with { LevelFile = number };
+                    break;
+                case "--editor":
+                    options = options with { Editor = true };
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) options = options with { EditorFile = args[++i] };
                     break;
                 case "--record":
                     if (!TryValue(args, ref i, out var record)) return (null, "--record needs a file name");
@@ -140,7 +159,9 @@ public sealed record LaunchOptions
             return (null, "--replay and --record cannot both be given");
         if (options.ReplayFile != null && options.Level != null)
             return (null, "--replay and --level cannot both be given: a replay starts on the level it was recorded on");
-        if (options.Showcase && (options.Level != null || options.RecordFile != null || options.ReplayFile != null))
+        if (options.Editor && (options.Showcase || options.Level != null || options.LevelFile != null || options.RecordFile != null || options.ReplayFile != null || options.OpenWindow != null))
+            return (null, "--editor opens the editor on its own file: --showcase, --level, --record, --replay and --open-window do not go with it");
+        if (options.Showcase && (options.Level != null || options.LevelFile != null || options.RecordFile != null || options.ReplayFile != null))
             return (null, "--showcase plays no level: --level, --record and --replay do not go with it");
         return (options, null);
     }

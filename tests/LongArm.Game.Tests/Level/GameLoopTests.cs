@@ -76,9 +76,8 @@ public sealed class GameLoopTests
         NextFromWinPopup(game, 2);
         PlayFromMenu(game);
 
-        // Level 3 lost on purpose: straight up the right side into the laser.
-        var hand = game.Hand.Transform.Position;
-        game.DragHand([new Vector2(4.2f, hand.Y), new Vector2(4.2f, 4.5f)], 6f);
+        // Level 3 lost on purpose: straight at the money bag, into the bombs on the shelf under it.
+        game.DragHand([new Vector2(-0.5f, 2.6f)], 6f);
         Assert.Equal(GameState.Lose, game.State);
         var lostAt = game.Events.All.Last(e => e.Name == "DisableDrag").Time;   // raised as Lose is entered
         game.Release();

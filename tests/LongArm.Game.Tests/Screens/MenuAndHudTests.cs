@@ -20,7 +20,7 @@ public sealed class MenuAndHudTests : IDisposable
 
     private static GameTestHost Menu(int level, int gold = 0)
     {
-        var game = new GameTestHost(playerLevel: level);
+        var game = new GameTestHost(playerLevel: level, maxLevel: 12);
         game.Player.gold = gold;
         game.Start();
         Assert.Equal(ScreenIds.MenuWindow, game.CurrentWindowId);
@@ -136,14 +136,14 @@ public sealed class MenuAndHudTests : IDisposable
     [Fact]
     public void The_hud_of_a_multi_item_level_counts_the_items_up_as_the_hand_collects_them_on_its_way_home()
     {
-        using var game = Menu(level: 4);
+        using var game = Menu(level: 8);
         game.Click(game.Window<MenuWindow>(ScreenIds.MenuWindow).playBtn!);
         game.Host.Step();
         var counter = game.Window<GamePlayWindow>(ScreenIds.GamePlayWindow).SceneObject.GetComponentInChildren<ItemsCounter>()!;
         Assert.True(counter.panel!.ActiveSelf);
 
         var seen = new List<string> { counter.countTxt!.Text };
-        var solution = RecordedSolution.Read(4);
+        var solution = RecordedSolution.Read(8);
         solution.Play(game);
         for (var i = 0; i < game.Host.FramesFor(solution.Timeout) && game.State != GameState.Win; i++)
         {
