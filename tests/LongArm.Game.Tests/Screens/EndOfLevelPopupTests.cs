@@ -203,6 +203,9 @@ public sealed class EndOfLevelPopupTests
     public static TheoryData<string, string> LossesAndTheirWords => new()
     {
         { "dog", LocalizeKeys.LOSE_DOG },
+        { "spider", LocalizeKeys.LOSE_SPIDER },
+        { "bees", LocalizeKeys.LOSE_BEES },
+        { "searchlight", LocalizeKeys.LOSE_SEARCHLIGHT },
         { "trap", LocalizeKeys.LOSE_HAZARD },
         { "short", LocalizeKeys.LOSE_ITEMS_LEFT },
         { "owner", LocalizeKeys.LOSE_VICTIM },
@@ -224,8 +227,14 @@ public sealed class EndOfLevelPopupTests
         {
             var enemy = level.Box("Enemy", new Vector2(0f, 1f), new Vector2(1f, 1f), ObjectTags.TAG_ENEMY);
             enemy.GetComponent<Engine.Physics2D.BoxCollider2D>()!.IsTrigger = true;
-            if (loss == "dog") enemy.AddComponent<Dog>();
-            else enemy.AddComponent<VictimCharacter>();
+            switch (loss)
+            {
+                case "dog": enemy.AddComponent<Dog>(); break;
+                case "spider": enemy.AddComponent<Spider>(); break;
+                case "bees": enemy.AddComponent<Bees>(); break;
+                case "searchlight": enemy.AddComponent<Searchlight>(); break;
+                default: enemy.AddComponent<VictimCharacter>(); break;
+            }
             if (loss.EndsWith("police", StringComparison.Ordinal))
                 LevelFixture.Child(level.Root, "Thief", new Vector2(-3f, -4f)).AddComponent<ThiefCharacter>().loseType = LoseType.Police;
         }
