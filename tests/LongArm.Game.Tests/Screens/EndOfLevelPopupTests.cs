@@ -90,6 +90,7 @@ public sealed class EndOfLevelPopupTests
         Assert.False(popup.processImg!.SceneObject.ActiveSelf);
         Assert.False(popup.processTxt!.SceneObject.ActiveSelf);
         Assert.False(popup.skinImg!.SceneObject.ActiveSelf);
+        Assert.False(popup.processTxt.Transform.Parent!.Find("NextOutfit")!.SceneObject.ActiveInHierarchy); // no heading over an empty place
         game.StepSeconds(WinPopup.NEXT_DELAY);
         game.Click(popup.nextBtn!);
         Assert.Equal(ScreenIds.MenuWindow, game.CurrentWindowId);
