@@ -8,7 +8,7 @@ namespace LongArm.Game.Screens;
 
 /// <summary>
 /// Words for why a level was lost, from the localisation tables: the hazard touched, named by its kind where
-/// the game knows it (a dog, a laser...), else "a trap"; someone who spotted the thief, and the police when they
+/// the game knows it (a dog, a laser, a spider...), else "a trap"; someone who spotted the thief, and the police when they
 /// come for him (the level's thief calls them on a loss); items left behind.
 /// A hazard is known by its reaction (its <see cref="ObstacleInteractive"/>), on the object touched or above it.
 /// </summary>
@@ -38,8 +38,11 @@ public static class LoseReasonText
                 case null: continue;
                 case Dog: return LocalizeKeys.LOSE_DOG;
                 case Piranha: return LocalizeKeys.LOSE_PIRANHA;
+                case Spider: return LocalizeKeys.LOSE_SPIDER;
+                case Bees: return LocalizeKeys.LOSE_BEES;
                 case Crab: return LocalizeKeys.LOSE_CRAB;
                 case Bomb: return LocalizeKeys.LOSE_BOMB;
+                case Searchlight: return LocalizeKeys.LOSE_SEARCHLIGHT;
                 case Laser: return LocalizeKeys.LOSE_LASER;
                 case ElectricMachine: return LocalizeKeys.LOSE_ELECTRIC;
                 case Freeze: return LocalizeKeys.LOSE_FREEZE;

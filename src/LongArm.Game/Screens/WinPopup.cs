@@ -41,6 +41,10 @@ public sealed class WinPopup : GameWindow
     public UILabel? goldBonusTxt;
     public UILabel? goldTxt;
 
+    /// <summary>The outfit progress as a whole: its heading, rays and picture frame besides the three parts above.
+    /// Hidden with them past the last outfit, so the popup shows no empty frame under a "Next outfit" heading.</summary>
+    public SceneObject? outfitProgress;
+
     public int goldClaim;
     public (float x, float y) percentSkinUnlock;
 
@@ -88,6 +92,7 @@ public sealed class WinPopup : GameWindow
         processImg?.SceneObject.SetActive(hasNext);
         skinImg?.SceneObject.SetActive(hasNext);
         processTxt?.SceneObject.SetActive(hasNext);
+        outfitProgress?.SetActive(hasNext);
         StartBarFill();
 
         GoldCounter.Write(goldTxt, Player.gold);

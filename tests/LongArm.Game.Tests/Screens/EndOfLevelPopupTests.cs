@@ -90,6 +90,7 @@ public sealed class EndOfLevelPopupTests
         Assert.False(popup.processImg!.SceneObject.ActiveSelf);
         Assert.False(popup.processTxt!.SceneObject.ActiveSelf);
         Assert.False(popup.skinImg!.SceneObject.ActiveSelf);
+        Assert.False(popup.processTxt.Transform.Parent!.Find("NextOutfit")!.SceneObject.ActiveInHierarchy); // no heading over an empty place
         game.StepSeconds(WinPopup.NEXT_DELAY);
         game.Click(popup.nextBtn!);
         Assert.Equal(ScreenIds.MenuWindow, game.CurrentWindowId);
@@ -203,6 +204,9 @@ public sealed class EndOfLevelPopupTests
     public static TheoryData<string, string> LossesAndTheirWords => new()
     {
         { "dog", LocalizeKeys.LOSE_DOG },
+        { "spider", LocalizeKeys.LOSE_SPIDER },
+        { "bees", LocalizeKeys.LOSE_BEES },
+        { "searchlight", LocalizeKeys.LOSE_SEARCHLIGHT },
         { "trap", LocalizeKeys.LOSE_HAZARD },
         { "short", LocalizeKeys.LOSE_ITEMS_LEFT },
         { "owner", LocalizeKeys.LOSE_VICTIM },
@@ -224,8 +228,14 @@ public sealed class EndOfLevelPopupTests
         {
             var enemy = level.Box("Enemy", new Vector2(0f, 1f), new Vector2(1f, 1f), ObjectTags.TAG_ENEMY);
             enemy.GetComponent<Engine.Physics2D.BoxCollider2D>()!.IsTrigger = true;
-            if (loss == "dog") enemy.AddComponent<Dog>();
-            else enemy.AddComponent<VictimCharacter>();
+            switch (loss)
+            {
+                case "dog": enemy.AddComponent<Dog>(); break;
+                case "spider": enemy.AddComponent<Spider>(); break;
+                case "bees": enemy.AddComponent<Bees>(); break;
+                case "searchlight": enemy.AddComponent<Searchlight>(); break;
+                default: enemy.AddComponent<VictimCharacter>(); break;
+            }
             if (loss.EndsWith("police", StringComparison.Ordinal))
                 LevelFixture.Child(level.Root, "Thief", new Vector2(-3f, -4f)).AddComponent<ThiefCharacter>().loseType = LoseType.Police;
         }
@@ -266,6 +276,7 @@ public sealed class EndOfLevelPopupTests
         var (win, lose) = (Picture("Won 26"), Picture("Lost 26"));
         var template = (SceneObject)game.Host.World.Content.LoadAsset(ScreenIds.EndingSceneWindow)!;
         var datas = template.GetComponent<EndingSceneWindow>()!.endingDatas;
+        datas.Clear();
         datas.Add(new EndingData { level = 19, winSr = Picture("Won 19"), loseSr = Picture("Lost 19") });
         datas.Add(new EndingData { level = 26, winSr = win, loseSr = lose });
 
@@ -285,6 +296,8 @@ public sealed class EndOfLevelPopupTests
     {
         using var game = Game(28, 30);
         game.Controller.isShowEndingScene = true;
+        var template = (SceneObject)game.Host.World.Content.LoadAsset(ScreenIds.EndingSceneWindow)!;
+        template.GetComponent<EndingSceneWindow>()!.endingDatas.Clear();
         EndTheLevel(game, GameState.Win, ScreenIds.EndingSceneWindow);
 
         game.StepSeconds(game.Window<EndingSceneWindow>(ScreenIds.EndingSceneWindow).fadeTime + 0.1f);

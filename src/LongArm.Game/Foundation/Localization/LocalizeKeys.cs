@@ -60,6 +60,9 @@ public static class LocalizeKeys
     public const string LOSE_DOG = "lose_dog";
     public const string LOSE_PIRANHA = "lose_piranha";
     public const string LOSE_CRAB = "lose_crab";
+    public const string LOSE_SPIDER = "lose_spider";
+    public const string LOSE_BEES = "lose_bees";
+    public const string LOSE_SEARCHLIGHT = "lose_searchlight";
     public const string LOSE_BOMB = "lose_bomb";
     public const string LOSE_LASER = "lose_laser";
     public const string LOSE_ELECTRIC = "lose_electric";

@@ -8,9 +8,10 @@ namespace LongArm.Game.Level.Hazards;
 /// <summary>
 /// A crab that scuttles between where it stands and <see cref="target"/> from its first frame: one tween of its
 /// world position over <see cref="timeMove"/> seconds with <see cref="ease"/>, looping back and forth forever.
-/// Touched, it snaps like a trap.
+/// Touched, it snaps like a trap. Other creatures that shuttle the same way (<see cref="Spider"/>, <see cref="Bees"/>) are
+/// crabs by behaviour and differ only in how the lose popup names them.
 /// </summary>
-public sealed class Crab : Hazard
+public class Crab : Hazard
 {
     public Vector3 startPos;
     public Engine.Core.Transform? target;

@@ -60,11 +60,12 @@ public sealed class EndOfLevelTests
         Assert.False(fireAtDragEnd); // no fire when the thief wins
         Assert.Equal(("Cheer", "Cry", true, true, wait), atWin);
 
-        // No wait opens the end screen on the next frame; 2 s open it after 2 s.
+        // No wait opens the end screen on the next frame; 2 s open it after 2 s. A story level's end screen is its picture, while the scene shows them.
+        var endScreen = level.Game.Controller.isShowEndingScene && playerLevel is 19 or 26 or 28 ? ScreenIds.EndingSceneWindow : ScreenIds.WinPopup;
         level.Game.Host.StepSeconds(Math.Max(0f, wait - 0.05f));
-        Assert.DoesNotContain(ScreenIds.WinPopup, level.Game.OpenedWindows);
+        Assert.DoesNotContain(endScreen, level.Game.OpenedWindows);
         level.Game.Host.StepSeconds(wait > 0f ? 0.1f : level.Game.Host.FrameTime);
-        Assert.Contains(ScreenIds.WinPopup, level.Game.OpenedWindows);
+        Assert.Contains(endScreen, level.Game.OpenedWindows);
     }
 
     [Fact]

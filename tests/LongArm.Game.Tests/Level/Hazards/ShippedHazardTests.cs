@@ -19,6 +19,10 @@ public sealed class ShippedHazardTests
         { "Art/Hazards/Laser", FXType.MachineDetect },
         { "Art/Hazards/ElectricMachine", FXType.MachineDetect },
         { "Art/Hazards/FreezeMachine", FXType.MachineDetect },
+        { "Art/Hazards/Spider", FXType.PiranhaDetect },
+        { "Art/Hazards/Bees", FXType.PiranhaDetect },
+        { "Art/Hazards/LaserGate", FXType.MachineDetect },
+        { "Art/Hazards/Searchlight", FXType.MachineDetect },
     };
 
     [Theory]
