@@ -55,7 +55,7 @@ public sealed partial class EndToEndTests(ITestOutputHelper output)
                 Assert.True(Png.Distance(level1.MeanAround(at.Bag1, 3), Wall) > 40, "the money bag is drawn where the level puts it");
 
                 play.Do(() => play.Driver.Drag([at.Hand1, at.Bag1]), ScreenIds.WinPopup);
-                var won1 = play.ShootWhen("level-1-won", p => p.Share(at.Next, Green) > 0.35);
+                var won1 = play.ShootWhen("level-1-won", Settled(at.Next), p => p.Share(at.Next, Green) > 0.35);
                 Assert.True(won1.Share(at.Claim, Orange) > 0.3, "the claim button is orange");
                 AssertDimmed(won1, level1, at.Home);
 
@@ -80,7 +80,7 @@ public sealed partial class EndToEndTests(ITestOutputHelper output)
                 AssertChangedAt(level2, level1, at.Shelf2, "level 2's shelf");
 
                 play.Do(() => play.Driver.Drag(at.Level2Path), ScreenIds.WinPopup);
-                play.ShootWhen("level-2-won", p => p.Share(at.Next, Green) > 0.35);
+                play.ShootWhen("level-2-won", Settled(at.Next), p => p.Share(at.Next, Green) > 0.35);
 
                 play.Do(() => play.Driver.Click(at.Next.Centre), ScreenIds.MenuWindow);
                 menuOfLevel3 = play.ShootWhen("menu-level-3", Settled(at.LevelLabel, at.GoldLabel), p => p.Share(at.Play, Green) > 0.35);
@@ -91,7 +91,7 @@ public sealed partial class EndToEndTests(ITestOutputHelper output)
                 AssertChangedAt(level3, level2, at.Bomb3, "level 3's bomb");
 
                 play.Do(() => play.Driver.Drag(at.Level3IntoBomb), ScreenIds.LosePopup);
-                var lost = play.ShootWhen("level-3-lost", p => p.Share(at.Replay, Green) > 0.35);
+                var lost = play.ShootWhen("level-3-lost", Settled(at.Replay), p => p.Share(at.Replay, Green) > 0.35);
                 Assert.True(lost.Share(at.Skip, Orange) > 0.3, "the skip button is orange");
                 AssertDimmed(lost, level3, at.Home);
 
@@ -156,7 +156,7 @@ public sealed partial class EndToEndTests(ITestOutputHelper output)
         }
     }
 
-    /// <summary>Ready once the given areas look as in the picture before: a popup done springing open, a counter done counting.</summary>
+    /// <summary>Ready once the given areas look as in the picture before: a button done fading in, a counter done counting.</summary>
     private static Func<Png, Png?, bool> Settled(params Area[] areas) => (shot, previous) =>
     {
         if (previous == null) return false;

@@ -62,16 +62,15 @@ public sealed class WindowDriver
         var at = path[0];
         for (var i = 1; i < path.Count; i++)
         {
-            var to = path[i];
-            var steps = Math.Max(1, (int)Math.Ceiling(Math.Max(Math.Abs(to.X - at.X), Math.Abs(to.Y - at.Y)) / (double)DragStep));
+            var (from, to) = (path[i - 1], path[i]);
+            var steps = Math.Max(1, (Math.Max(Math.Abs(to.X - from.X), Math.Abs(to.Y - from.Y)) + DragStep - 1) / DragStep);
             for (var s = 1; s <= steps; s++)
             {
-                var next = new Point(at.X + (to.X - at.X) * s / steps, at.Y + (to.Y - at.Y) * s / steps);
-                var previous = new Point(at.X + (to.X - at.X) * (s - 1) / steps, at.Y + (to.Y - at.Y) * (s - 1) / steps);
-                Run($"mousemove_relative -- {next.X - previous.X} {next.Y - previous.Y}");
+                var next = new Point(from.X + (to.X - from.X) * s / steps, from.Y + (to.Y - from.Y) * s / steps);
+                Run($"mousemove_relative -- {next.X - at.X} {next.Y - at.Y}");
+                at = next;
                 Pause();
             }
-            at = to;
         }
         Run("mouseup 1");
     }

@@ -25,7 +25,8 @@ public sealed partial class WindowShots
     {
         var mark = game.LogLength;
         driver.Key("F12");
-        Assert.True(game.WaitForLog("Screenshot: saved ", SaveTimeout, mark), $"no screenshot saved for '{step}':\n{game.LogText[mark..]}");
+        Assert.True(game.WaitForLog("Screenshot: saved ", SaveTimeout, mark),
+            $"no screenshot saved for '{step}' within {SaveTimeout.TotalSeconds} s (the game {(game.HasExited ? "has exited" : "runs")}); its log since F12:\n{game.LogText[mark..]}\nits output:\n{game.Output}");
         var saved = SavedLine().Match(game.LogText, mark).Groups[1].Value;
         var kept = Path.Combine(Folder, $"{++_taken:00}-{step}.png");
         File.Copy(saved, kept, overwrite: true);
