@@ -10,6 +10,7 @@ using LongArm.Engine.Display;
 using LongArm.Engine.Logging;
 using LongArm.Engine.Preferences;
 using LongArm.Engine.Rendering;
+using LongArm.Engine.UI;
 using LongArm.Game.Sound;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -59,6 +60,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private volatile bool _quitRequested;
     private bool _steppedSinceDraw;
     private string? _drawnScene;
+    private string? _drawnWindow;
 
     public GameWindowHost(LaunchOptions options, DataFolders folders, BackgroundWork<FontLibrary> fonts,
         BackgroundWork<IReadOnlyList<PcmClip>> sounds, Action<World> startScene, AdSimulator? ads = null, ReplaySession? session = null,
@@ -181,6 +183,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _framesDrawn++;
         _steppedSinceDraw = false;
         LogSceneChange();
+        LogWindowChange();
         if (_framesDrawn == 1)
         {
             FirstFrameMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
@@ -244,6 +247,17 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         if (scene == _drawnScene) return;
         _drawnScene = scene;
         Log.Info($"Window: drawing the scene '{scene}' (frame {_world.Time.FrameCount}, drawn frame {_framesDrawn})");
+    }
+
+    /// <summary>One log line when a frame first shows another window on top of the scene's window frame (or none).</summary>
+    private void LogWindowChange()
+    {
+        var window = WindowFrame.Current?.CurrentWindowId;
+        if (window == _drawnWindow) return;
+        _drawnWindow = window;
+        Log.Info(window == null
+            ? $"Window: drawing no window (frame {_world!.Time.FrameCount})"
+            : $"Window: drawing the window '{window}' on top (frame {_world!.Time.FrameCount})");
     }
 
     protected override void Dispose(bool disposing)

@@ -38,6 +38,8 @@ public sealed class DesktopInput : IPointerSink
     private readonly List<long> _endedFingers = new();
     private readonly List<char> _typed = new();
     private readonly bool[] _keyTapped = new bool[KeyMap.Length];
+    private readonly bool[] _keyReleased = new bool[KeyMap.Length];
+    private readonly bool[] _keyHeldLastFrame = new bool[KeyMap.Length];
     private int _lastWheel;
     private bool _wheelKnown;
     private bool _mouseHeldPolled;
@@ -91,6 +93,12 @@ public sealed class DesktopInput : IPointerSink
             if (KeyMap[i].Sdl == sdlKeyCode) _keyTapped[i] = true;
     }
 
+    public void KeyReleased(int sdlKeyCode)
+    {
+        for (var i = 0; i < KeyMap.Length; i++)
+            if (KeyMap[i].Sdl == sdlKeyCode) _keyReleased[i] = true;
+    }
+
     /// <summary>A character typed through the window's text input (control characters are keys, not text).</summary>
     public void Typed(char character)
     {
@@ -112,11 +120,17 @@ public sealed class DesktopInput : IPointerSink
         _endedFingers.Clear();
         _mouse.WriteFrame(state);
 
-        // A key pressed since the last frame counts as held for this one, even if it is already up again.
+        // A key pressed since the last frame counts as held for this one, even if it is already up again. One
+        // held in the last frame and since let go and pressed again is up for this frame, its new press kept for
+        // the next: seen as held throughout, the second press would be lost.
         for (var i = 0; i < KeyMap.Length; i++)
         {
-            state.SetKey(KeyMap[i].To, keyboard.IsKeyDown(KeyMap[i].From) || _keyTapped[i]);
-            _keyTapped[i] = false;
+            var pressedAgain = _keyHeldLastFrame[i] && _keyReleased[i] && _keyTapped[i];
+            var held = !pressedAgain && (keyboard.IsKeyDown(KeyMap[i].From) || _keyTapped[i]);
+            state.SetKey(KeyMap[i].To, held);
+            _keyHeldLastFrame[i] = held;
+            _keyTapped[i] = pressedAgain;
+            _keyReleased[i] = false;
         }
         for (var i = 0; i < _typed.Count; i++) state.AddTypedCharacter(_typed[i]);
         _typed.Clear();

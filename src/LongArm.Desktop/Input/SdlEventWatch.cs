@@ -11,6 +11,7 @@ namespace LongArm.Desktop.Input;
 public sealed class SdlEventWatch : IDisposable
 {
     private const uint KeyDown = 0x300;
+    private const uint KeyUp = 0x301;
     private const uint MouseMotion = 0x400;
     private const uint MouseButtonDown = 0x401;
     private const uint MouseButtonUp = 0x402;
@@ -71,6 +72,9 @@ public sealed class SdlEventWatch : IDisposable
                 case KeyDown:
                     _sink.KeyPressed(Marshal.ReadInt32(e, 20));
                     break;
+                case KeyUp:
+                    _sink.KeyReleased(Marshal.ReadInt32(e, 20));
+                    break;
                 case MouseMotion:
                     if ((uint)Marshal.ReadInt32(e, 12) == TouchMouseId) break;
                     _sink.MouseMoved(Marshal.ReadInt32(e, 20), Marshal.ReadInt32(e, 24));
@@ -104,4 +108,7 @@ public interface IPointerSink
 
     /// <summary>A key went down (an SDL key code); seen even when it is let go again before the next frame.</summary>
     void KeyPressed(int sdlKeyCode);
+
+    /// <summary>A key was let go (an SDL key code), so a press after it is a new press even before the next frame.</summary>
+    void KeyReleased(int sdlKeyCode);
 }

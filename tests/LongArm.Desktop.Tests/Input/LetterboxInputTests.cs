@@ -87,4 +87,30 @@ public sealed class LetterboxInputTests
         Assert.False(state.GetKey(LongArm.Engine.Input.Key.F12));
         Assert.True(state.GetKeyDown(LongArm.Engine.Input.Key.S));
     }
+
+    /// <summary>
+    /// F12 held through one frame, then let go and pressed again before the next (a slow frame, a quick second
+    /// press): that frame sees it up and the one after sees the new press, which would otherwise look held throughout.
+    /// </summary>
+    [Fact]
+    public void A_key_let_go_and_pressed_again_between_two_frames_is_up_for_one_frame_and_down_the_next()
+    {
+        const int F12 = 0x40000045;
+        var input = new DesktopInput { HasEvents = true };
+        var state = new InputState();
+        var held = new KeyboardState(Keys.F12);
+
+        input.KeyPressed(F12);
+        input.BeginFrame(state, held, default);
+        Assert.True(state.GetKeyDown(LongArm.Engine.Input.Key.F12));
+
+        input.KeyReleased(F12);
+        input.KeyPressed(F12);
+        input.BeginFrame(state, held, default);
+        Assert.True(state.GetKeyUp(LongArm.Engine.Input.Key.F12));
+        input.BeginFrame(state, held, default);
+        Assert.True(state.GetKeyDown(LongArm.Engine.Input.Key.F12));
+        input.BeginFrame(state, held, default);
+        Assert.True(state.GetKey(LongArm.Engine.Input.Key.F12) && !state.GetKeyDown(LongArm.Engine.Input.Key.F12));
+    }
 }

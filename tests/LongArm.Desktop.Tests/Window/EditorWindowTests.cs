@@ -35,27 +35,27 @@ public sealed class EditorWindowTests(ITestOutputHelper output)
             using var editor = GameProcess.Start(["--editor", file], new Dictionary<string, string?> { ["DISPLAY"] = display.Name });
             Assert.True(editor.WaitForLog("Editor: New level", Wait), editor.Output);
             Assert.True(editor.WaitForLog("Window: first frame drawn", Wait), editor.Output);
-            var window = GameProcess.RunTool("xdotool", "search --name LongArm", display.Name, Step).Trim().Split('\n')[0];
+            var driver = WindowDriver.Find(display);
 
-            Click(display, window, ItemsX, ItemsY);
-            Click(display, window, FirstEntryX, FirstEntryY);
-            Click(display, window, BagX, BagY);
+            driver.Click(new Point(ItemsX, ItemsY));
+            driver.Click(new Point(FirstEntryX, FirstEntryY));
+            driver.Click(new Point(BagX, BagY));
             Assert.True(editor.WaitForLog("Editor: Placed MoneyBag at (1.25, 2.5)", Step), editor.LogText);
 
-            Key(display, window, "F5");
+            driver.Key("F5");
             Assert.True(editor.WaitForLog("Editor: test play of level 3", Wait), editor.LogText);
             Assert.True(editor.WaitForLog("Rewarded ad loaded", Wait), editor.LogText);
             Thread.Sleep(800);
-            Click(display, window, PlayX, PlayY);
+            driver.Click(new Point(PlayX, PlayY));
             Thread.Sleep(800);
-            DragUp(display, window, HandX, HandY, BagPlayY);
+            driver.Drag([new Point(HandX, HandY), new Point(HandX, BagPlayY)]);
             Assert.True(WaitForWin(Path.Combine(editor.DataDir, "editor-play", "analytics.jsonl")), editor.LogText);
             Thread.Sleep(500);
 
-            Key(display, window, "Escape");
+            driver.Key("Escape");
             Assert.True(editor.WaitForLog("Back from the test play: it won", Wait), editor.LogText);
             Thread.Sleep(500);
-            Click(display, window, KeepX, KeepY);
+            driver.Click(new Point(KeepX, KeepY));
             Assert.True(editor.WaitForLog("Editor: checked level 3: Structure ok · Solution win", TimeSpan.FromMinutes(2)), editor.LogText);
             output.WriteLine(editor.LogText);
 
@@ -71,40 +71,6 @@ public sealed class EditorWindowTests(ITestOutputHelper output)
         }
     }
 
-    private static void Click(XvfbDisplay display, string window, int x, int y)
-    {
-        Xdo(display, $"mousemove --window {window} {x} {y}");
-        Pause();
-        Xdo(display, "mousedown 1");
-        Pause();
-        Xdo(display, "mouseup 1");
-        Pause();
-    }
-
-    private static void Key(XvfbDisplay display, string window, string key)
-    {
-        Xdo(display, $"windowfocus {window}");
-        Xdo(display, $"keydown {key}");
-        Pause();
-        Xdo(display, $"keyup {key}");
-        Pause();
-    }
-
-    /// <summary>Presses at (x, from) and drags straight up to <paramref name="to"/>, where it lets go.</summary>
-    private static void DragUp(XvfbDisplay display, string window, int x, int from, int to)
-    {
-        Xdo(display, $"mousemove --window {window} {x} {from}");
-        Pause();
-        Xdo(display, "mousedown 1");
-        Pause();
-        for (var y = from; y > to; y -= 15)
-        {
-            Xdo(display, $"mousemove_relative -- 0 {-Math.Min(15, y - to)}");
-            Pause();
-        }
-        Xdo(display, "mouseup 1");
-    }
-
     private static bool WaitForWin(string analytics)
     {
         var until = DateTime.UtcNow + TimeSpan.FromSeconds(20);
@@ -115,8 +81,4 @@ public sealed class EditorWindowTests(ITestOutputHelper output)
         }
         return false;
     }
-
-    private static void Pause() => Thread.Sleep(120);
-
-    private static void Xdo(XvfbDisplay display, string arguments) => GameProcess.RunTool("xdotool", arguments, display.Name, Step);
 }

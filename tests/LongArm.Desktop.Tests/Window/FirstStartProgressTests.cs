@@ -87,23 +87,11 @@ public sealed partial class FirstStartProgressTests(ITestOutputHelper output)
     /// <summary>Gives the window the focus, then hands it to the root window, as a click elsewhere would.</summary>
     private static void LoseFocus(XvfbDisplay display)
     {
-        var window = FindWindow(display.Name);
+        var window = WindowDriver.Find(display).Window;
         GameProcess.RunTool("xdotool", $"windowfocus {window}", display.Name, Step);
         Thread.Sleep(300);
         var root = GameProcess.RunTool("xdotool", "search --maxdepth 0 --name \"\"", display.Name, Step).Trim().Split('\n')[0];
         GameProcess.RunTool("xdotool", $"windowfocus {root}", display.Name, Step);
-    }
-
-    private static string FindWindow(string display)
-    {
-        var until = DateTime.UtcNow + Step;
-        while (DateTime.UtcNow < until)
-        {
-            var found = GameProcess.RunTool("xdotool", "search --name LongArm", display, Step).Trim();
-            if (found.Length > 0) return found.Split('\n')[0].Trim();
-            Thread.Sleep(200);
-        }
-        throw new TimeoutException("the game's window did not appear");
     }
 
     private static void AssertInOrder(string log, params string[] lines)

@@ -85,17 +85,29 @@ public sealed class GameProcess : IDisposable
         return _process.ExitCode;
     }
 
-    /// <summary>Polls the game's log until it holds <paramref name="fragment"/>; false after <paramref name="timeout"/>.</summary>
-    public bool WaitForLog(string fragment, TimeSpan timeout)
+    /// <summary>How much the log holds now: a mark for <see cref="WaitForLog"/> to look only at what comes after it.</summary>
+    public int LogLength => LogText.Length;
+
+    /// <summary>
+    /// Polls the game's log until it holds <paramref name="fragment"/> after character <paramref name="since"/>
+    /// (a <see cref="LogLength"/> taken earlier); false after <paramref name="timeout"/>.
+    /// </summary>
+    public bool WaitForLog(string fragment, TimeSpan timeout, int since = 0)
     {
         var until = DateTime.UtcNow + timeout;
         while (DateTime.UtcNow < until)
         {
-            if (LogText.Contains(fragment, StringComparison.Ordinal)) return true;
-            if (_process.HasExited) return LogText.Contains(fragment, StringComparison.Ordinal);
+            if (LogHolds(fragment, since)) return true;
+            if (_process.HasExited) return LogHolds(fragment, since);
             Thread.Sleep(100);
         }
         return false;
+    }
+
+    private bool LogHolds(string fragment, int since)
+    {
+        var log = LogText;
+        return log.Length > since && log.IndexOf(fragment, since, StringComparison.Ordinal) >= 0;
     }
 
     private void Append(string? line)

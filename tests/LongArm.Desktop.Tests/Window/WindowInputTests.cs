@@ -21,26 +21,17 @@ public sealed partial class WindowInputTests
 
         using var game = GameProcess.Start(["--showcase"], new Dictionary<string, string?> { ["DISPLAY"] = display.Name });
         Assert.True(game.WaitForLog("first frame drawn", TimeSpan.FromSeconds(60)), game.Output);
-        var window = FindWindow(display.Name);
+        var driver = WindowDriver.Find(display);
 
         // The ball is at window pixel (395, 400) of the 540 × 960 view; 50 px per world unit.
-        Xdo(display, $"mousemove --window {window} 395 400");
-        Pause();
-        Xdo(display, "mousedown 1");
-        Pause();
-        for (var i = 0; i < 4; i++)
-        {
-            Xdo(display, "mousemove_relative -- -25 -15");
-            Pause();
-        }
-        Xdo(display, "mouseup 1");
+        driver.Drag([new Point(395, 400), new Point(295, 340)]);
         Assert.True(game.WaitForLog("dragged object at", Step), game.LogText);
         var (x, y) = LastDragPosition(game.LogText);
         Assert.InRange(x, 0.5 - 0.05, 0.5 + 0.05); // 2.5 - 100 px / 50
         Assert.InRange(y, 2.8 - 0.05, 2.8 + 0.05); // 1.6 + 60 px / 50, up and clear of the tabs below
 
         // A screenshot of the window shows the ball where it was dropped.
-        Xdo(display, "key F12");
+        driver.Key("F12");
         Assert.True(game.WaitForLog("Screenshot: saved", Step), game.LogText);
         var shot = Directory.GetFiles(Path.Combine(game.DataDir, "screenshots"), "*.png").Single();
         var centroid = new Png(shot).Centroid(Png.IsBallMagenta)!.Value;
@@ -48,47 +39,17 @@ public sealed partial class WindowInputTests
         Assert.InRange(centroid.Y, 340 - 2, 340 + 2);
 
         // The sound button covers window pixels 320..520 × 525..590.
-        Xdo(display, $"mousemove --window {window} 420 557");
-        Pause();
-        Xdo(display, "mousedown 1");
-        Pause();
-        Xdo(display, "mouseup 1");
+        driver.Click(new Point(420, 557));
         Assert.True(game.WaitForLog("button clicked (1)", Step), game.LogText);
 
         // The "Widgets" tab (canvas centre 545, 995), then its text field (540, 605); typing goes through
         // the window's text input into the field.
-        Click(display, window, 272, 462);
+        driver.Click(new Point(272, 462));
         Assert.True(game.WaitForLog("tab Widgets selected", Step), game.LogText);
-        Click(display, window, 270, 657);
-        Xdo(display, "type --delay 60 \"Hi there\"");
+        driver.Click(new Point(270, 657));
+        driver.Type("Hi there");
         Assert.True(game.WaitForLog("text field is 'Hi there'", Step), game.LogText);
     }
-
-    private static void Click(XvfbDisplay display, string window, int x, int y)
-    {
-        Xdo(display, $"mousemove --window {window} {x} {y}");
-        Pause();
-        Xdo(display, "mousedown 1");
-        Pause();
-        Xdo(display, "mouseup 1");
-        Pause();
-    }
-
-    private static void Pause() => Thread.Sleep(120);
-
-    private static string FindWindow(string display)
-    {
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(20);
-        while (DateTime.UtcNow < until)
-        {
-            var found = GameProcess.RunTool("xdotool", "search --name LongArm", display, Step).Trim();
-            if (found.Length > 0) return found.Split('\n')[0].Trim();
-            Thread.Sleep(200);
-        }
-        throw new TimeoutException("the game's window did not appear");
-    }
-
-    private static void Xdo(XvfbDisplay display, string arguments) => GameProcess.RunTool("xdotool", arguments, display.Name, Step);
 
     private static (double X, double Y) LastDragPosition(string log)
     {
