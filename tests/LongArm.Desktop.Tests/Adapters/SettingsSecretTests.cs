@@ -37,7 +37,7 @@ public sealed class SettingsSecretTests : IDisposable
 
         var defaults = new GameSettings();
         Assert.Equal((defaults.SdkKey, defaults.EncryptKey, ""), (settings.SdkKey, settings.EncryptKey, settings.CheatCode));
-        var line = Assert.Single(_log.Lines).Message;
+        var line = Assert.Single(SettingsLines());
         Assert.Contains($"\"{key}\" was refused: {told}", line);
         AssertNoSecretIn(line);
     }
@@ -52,7 +52,7 @@ public sealed class SettingsSecretTests : IDisposable
 
         GameSettingsFile.Load(_folder.Path);
 
-        var line = Assert.Single(_log.Lines).Message;
+        var line = Assert.Single(SettingsLines());
         Assert.Contains($"\"{key}\" is {told}, not ", line);
         AssertNoSecretIn(line);
     }
@@ -67,10 +67,17 @@ public sealed class SettingsSecretTests : IDisposable
 
         GameSettingsFile.Load(_folder.Path);
 
-        var line = Assert.Single(_log.Lines).Message;
+        var line = Assert.Single(SettingsLines());
         Assert.Contains("is not valid JSON (line 1, position", line);
         AssertNoSecretIn(line);
     }
+
+    /// <summary>
+    /// The settings reader's lines. The log is the process's, so a line another test's worker writes late (a
+    /// save, a time answer) may land here too; those are left out.
+    /// </summary>
+    private string[] SettingsLines() =>
+        _log.Lines.Select(l => l.Message).Where(m => m.StartsWith("Settings: ", StringComparison.Ordinal)).ToArray();
 
     private static void AssertNoSecretIn(string line)
     {
