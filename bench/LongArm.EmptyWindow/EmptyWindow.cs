@@ -28,11 +28,12 @@ public class EmptyWindow : Game
             PreferredBackBufferHeight = run.Height,
             HardwareModeSwitch = false,
             IsFullScreen = run.Fullscreen,
-            SynchronizeWithVerticalRetrace = run.ScreenshotFile == null,
+            SynchronizeWithVerticalRetrace = run.ScreenshotFile == null && !run.Unpaced,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
-        IsFixedTimeStep = true;
+        IsFixedTimeStep = !run.Unpaced;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        if (run.Unpaced) InactiveSleepTime = TimeSpan.Zero;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = "LongArm (empty window)";

@@ -1,7 +1,12 @@
 namespace LongArm.EmptyWindow;
 
-/// <summary>How the empty window runs: its first size, fullscreen or not, and for a screenshot run the picture and the frames before it.</summary>
-public sealed record WindowRun(int Width = 540, int Height = 960, bool Fullscreen = false, string? ScreenshotFile = null, int Frames = 30)
+/// <summary>
+/// How the empty window runs: its first size, fullscreen or not, for a screenshot run the picture and the
+/// frames before it, and whether its ticks are paced (60 a second, as the game's) or run as fast as they can
+/// (to time them).
+/// </summary>
+public sealed record WindowRun(int Width = 540, int Height = 960, bool Fullscreen = false, string? ScreenshotFile = null, int Frames = 30,
+    bool Unpaced = false)
 {
     public const string Usage = "Usage: LongArm.EmptyWindow [--fullscreen] [--screenshot FILE] [--frames N]";
 
