@@ -63,8 +63,9 @@ public static class Program
         }
 
         AlsaMessages.Quiet(Environment.GetEnvironmentVariable);
-        var fonts = new BackgroundWork<FontLibrary>("finding fonts", () => FontLibrary.Load(new FontLocator(), FontLanguages.All));
-        var sounds = new BackgroundWork<IReadOnlyList<PcmClip>>("making sounds", GameSounds.BuildAll);
+        var fonts = new BackgroundWork<FontLibrary>("finding fonts",
+            () => FontLibrary.Load(new FontLocator(), FontLanguages.All, [FontLanguages.Of(new DesktopLocale().SystemLanguage)]));
+        var sounds = new StartUpSounds();
 
         var ads = platform?.Ads ?? new AdSimulator(new GameSettings());
         Action<World> start = options.Showcase ? _ => ShowcaseScene.Build(options, ads) : _ => GameStartUp.Begin(options, replay?.Level);

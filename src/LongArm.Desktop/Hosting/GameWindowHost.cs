@@ -25,8 +25,9 @@ namespace LongArm.Desktop.Hosting;
 /// fullscreen, F12 screenshot), the world steps; each draw: the render list is built, drawn into the
 /// 9:16 view's render target, and the view is placed in the window with bars around it.
 /// <para>The fonts and sounds are prepared on worker threads from process start; the first update
-/// waits for them, opens the sound device (once), makes the world and hands it to the start-up step
-/// (the game's or the showcase's), which registers its content and loads the first scene.</para>
+/// waits for the fonts, makes the world and hands it to the start-up step (the game's or the showcase's),
+/// which registers its content and loads the first scene. The sounds reach the sound output after the
+/// first frame (<see cref="StartUpSounds"/>), which opens the sound device then (once).</para>
 /// <para>Focus lost or minimised tells the world it is paused (the game saves then); closing the window,
 /// or SIGTERM / SIGINT through <see cref="RequestQuit"/>, shuts the world down before the window goes.</para>
 /// </summary>
@@ -36,7 +37,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private readonly LaunchOptions _options;
     private readonly DataFolders _folders;
     private readonly BackgroundWork<FontLibrary> _fonts;
-    private readonly BackgroundWork<IReadOnlyList<PcmClip>> _sounds;
+    private readonly StartUpSounds _sounds;
     private readonly Action<World> _startScene;
     private readonly AdSimulator? _ads;
     private readonly ReplaySession? _session;
@@ -45,7 +46,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private readonly RenderList _renderList = new();
     private World? _world;
     private SdlEventWatch? _events;
-    private MonoGameAudioOutput? _audio;
+    private readonly MonoGameAudioOutput _audio = new();
     private ViewRenderer? _renderer;
     private RenderTarget2D? _view;
     private SpriteBatch? _blit;
@@ -57,7 +58,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private string? _drawnScene;
 
     public GameWindowHost(LaunchOptions options, DataFolders folders, BackgroundWork<FontLibrary> fonts,
-        BackgroundWork<IReadOnlyList<PcmClip>> sounds, Action<World> startScene, AdSimulator? ads = null, ReplaySession? session = null)
+        StartUpSounds sounds, Action<World> startScene, AdSimulator? ads = null, ReplaySession? session = null)
     {
         _options = options;
         _folders = folders;
@@ -124,6 +125,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
             return;
         }
 
+        if (_framesDrawn > 0) _sounds.Feed(_audio, StartUpWait);
         var keyboard = Keyboard.GetState();
         var live = _session?.LiveInput(EngineInput.State) ?? EngineInput.State;
         _input.BeginFrame(live, keyboard, Mouse.GetState());
@@ -213,7 +215,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         if (disposing)
         {
             _events?.Dispose();
-            _audio?.Dispose();
+            _audio.Dispose();
             _renderer?.Dispose();
             _view?.Dispose();
             _blit?.Dispose();
@@ -225,9 +227,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     {
         var fonts = _fonts.Take(StartUpWait) ?? FontLibrary.Empty();
         _renderer = new ViewRenderer(GraphicsDevice, fonts);
-        var sounds = _sounds.Take(StartUpWait);
-        if (sounds != null) _audio = MonoGameAudioOutput.TryOpen(sounds);
-        SoundManager.Output = _audio ?? (IAudioOutput)new SilentAudioOutput();
+        SoundManager.Output = _audio;
 
         _world = new World();
         Preferences.Configure(_folders.Config);
@@ -236,7 +236,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _session?.Started(Screen.Width, Screen.Height);
         OnWindowSized();
         if (_ads != null) AdOverlay.Create(_ads);
-        // The wait for fonts and sounds made this update long; without this the fixed step would run
+        // The wait for the fonts made this update long; without this the fixed step would run
         // catch-up updates before the first draw, and the first scene would never be seen.
         ResetElapsedTime();
     }
