@@ -158,7 +158,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         LogSceneChange();
         if (_framesDrawn == 1)
         {
-            FirstFrameMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            FirstFrameMilliseconds = MillisecondsSinceStart();
             Log.Info($"Window: first frame drawn {FirstFrameMilliseconds:F0} ms after process start");
         }
         if (_options.IsScreenshotRun && _framesDrawn >= _options.Frames)
@@ -201,14 +201,16 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         Log.Info(paused ? "Window: focus lost, the game is paused" : "Window: focus back, the game goes on");
     }
 
-    /// <summary>One log line when a frame first shows another scene, so a run can be followed from its log.</summary>
+    /// <summary>One log line when a frame first shows another scene, so a run can be followed (and its start timed) from its log.</summary>
     private void LogSceneChange()
     {
         var scene = _world!.Scenes.ActiveScene.Name;
         if (scene == _drawnScene) return;
         _drawnScene = scene;
-        Log.Info($"Window: drawing the scene '{scene}' (frame {_world.Time.FrameCount}, drawn frame {_framesDrawn})");
+        Log.Info($"Window: drawing the scene '{scene}' (frame {_world.Time.FrameCount}, drawn frame {_framesDrawn}, {MillisecondsSinceStart():F0} ms after process start)");
     }
+
+    private static double MillisecondsSinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     protected override void Dispose(bool disposing)
     {
