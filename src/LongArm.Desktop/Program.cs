@@ -13,8 +13,9 @@ namespace LongArm.Desktop;
 
 /// <summary>
 /// Entry point of the desktop game: reads the flags, finds the data folders, starts the log, starts
-/// finding fonts and making sounds on worker threads, sets the platform services (the game reads its
-/// settings, progress and analytics through them), then runs the window until it closes. SIGTERM and
+/// finding fonts, making sounds and, on a third worker, setting the platform services (the game reads its
+/// settings, progress and analytics through them) and loading the first scene, while the window opens;
+/// then runs the window until it closes. SIGTERM and
 /// SIGINT close the window as the close button does, so the game saves on the way out.
 /// Exit codes: 0 done, 1 the screenshot could not be written, 2 bad flags or a data folder that cannot
 /// be used (it cannot be made, the log file cannot be opened in it, or the signing key cannot be read or
@@ -52,25 +53,28 @@ public static class Program
         Log.AddSink(file);
         Log.Info($"LongArm starting; data in {folders.Data}, settings in {folders.Config}");
 
-        // The showcase runs no game code, so it gets a bare ad simulator for its video button instead.
-        using var platform = options.Showcase ? null : StartPlatform(folders, out problem);
-        if (problem.Length > 0)
-        {
-            Log.RemoveSink(console);
-            Log.Error($"Start-up: the data folder {folders.Data} cannot be used: {problem}");
-            Log.RemoveSink(file);
-            return Unusable(folders, problem);
-        }
-
+        // The platform and the world's first scene are made on a worker while the window opens; the
+        // showcase runs no game code, so it gets no platform, only a bare ad simulator for its video button.
         AlsaMessages.Quiet(Environment.GetEnvironmentVariable);
         var fonts = new BackgroundWork<FontLibrary>("finding fonts",
             () => FontLibrary.Load(new FontLocator(), FontLanguages.All, [FontLanguages.Of(new DesktopLocale().SystemLanguage)]));
         var sounds = new StartUpSounds();
+        var session = ReplaySession.For(options, replay);
+        Action<World, AdSimulator> startScene = options.Showcase
+            ? (_, ads) => ShowcaseScene.Build(options, ads)
+            : (_, _) => GameStartUp.Begin(options, replay?.Level);
+        var view = session is { ViewWidth: > 0 } ? (session.ViewWidth, session.ViewHeight) : (GameWindowHost.WindowWidth, GameWindowHost.WindowHeight);
+        using var start = new WorldStart(options.Showcase ? () => null : () => new DesktopPlatform(folders.Data, folders.Config),
+            startScene, sounds.Output, folders.Config, view.Item1, view.Item2);
 
-        var ads = platform?.Ads ?? new AdSimulator(new GameSettings());
-        Action<World> start = options.Showcase ? _ => ShowcaseScene.Build(options, ads) : _ => GameStartUp.Begin(options, replay?.Level);
-
-        using var host = new GameWindowHost(options, folders, fonts, sounds, start, ads, ReplaySession.For(options, replay));
+        using var host = new GameWindowHost(options, folders, fonts, sounds, start, session);
+        if (!start.WaitForPlatform())
+        {
+            Log.RemoveSink(console);
+            Log.Error($"Start-up: the data folder {folders.Data} cannot be used: {start.Problem}");
+            Log.RemoveSink(file);
+            return Unusable(folders, start.Problem);
+        }
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
         host.Run();
@@ -89,20 +93,6 @@ public static class Program
                 return new FileLogSink(Path.Combine(folders.Logs, "longarm.log"));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                problem = e.Message;
-                return null;
-            }
-        }
-
-        static DesktopPlatform? StartPlatform(DataFolders folders, out string problem)
-        {
-            problem = "";
-            try
-            {
-                return new DesktopPlatform(folders.Data, folders.Config);
-            }
-            catch (UnusableDataFolderException e)
             {
                 problem = e.Message;
                 return null;

@@ -3,8 +3,8 @@ using LongArm.Desktop.Hosting;
 namespace LongArm.Desktop.Audio;
 
 /// <summary>
-/// The game's sounds, made on worker threads from process start and handed to the sound output when
-/// they are ready, so that the first frame waits for none: the effects at the first update after the
+/// The game's sound output and its sounds, made on worker threads from process start and handed to the
+/// output when they are ready, so that the first frame waits for none: the effects at the first update after the
 /// first frame (waiting for them then if need be; they take a fraction of the window's start, and a cue
 /// asked for earlier waits in the output), the music, several times longer to make, whenever it is done.
 /// </summary>
@@ -15,17 +15,20 @@ public sealed class StartUpSounds
     private bool _effectsGiven;
     private bool _musicGiven;
 
-    /// <summary>Gives <paramref name="output"/> what is ready; call once per update after the first drawn frame.</summary>
-    public void Feed(MonoGameAudioOutput output, TimeSpan wait)
+    /// <summary>What the game plays through; it opens the sound device with the first sounds it is given.</summary>
+    public MonoGameAudioOutput Output { get; } = new();
+
+    /// <summary>Gives the output what is ready; call once per update after the first drawn frame, on the window's thread.</summary>
+    public void Feed(TimeSpan wait)
     {
         if (!_effectsGiven)
         {
             _effectsGiven = true;
-            output.Add(_effects.Take(wait) ?? []);
+            Output.Add(_effects.Take(wait) ?? []);
         }
         if (_musicGiven || !_music.TryTake(out var music)) return;
         _musicGiven = true;
-        output.Add(music ?? []);
-        output.Complete();
+        Output.Add(music ?? []);
+        Output.Complete();
     }
 }

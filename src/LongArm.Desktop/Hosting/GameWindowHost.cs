@@ -8,9 +8,7 @@ using LongArm.Desktop.Text;
 using LongArm.Engine.Core;
 using LongArm.Engine.Display;
 using LongArm.Engine.Logging;
-using LongArm.Engine.Preferences;
 using LongArm.Engine.Rendering;
-using LongArm.Game.Sound;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -24,29 +22,32 @@ namespace LongArm.Desktop.Hosting;
 /// The game's window. Each tick: input is fed to the engine, host keys are handled (F11 / Alt+Enter
 /// fullscreen, F12 screenshot), the world steps; each draw: the render list is built, drawn into the
 /// 9:16 view's render target, and the view is placed in the window with bars around it.
-/// <para>The fonts and sounds are prepared on worker threads from process start; the first update
-/// waits for the fonts, makes the world and hands it to the start-up step (the game's or the showcase's),
-/// which registers its content and loads the first scene. The sounds reach the sound output after the
-/// first frame (<see cref="StartUpSounds"/>), which opens the sound device then (once).</para>
+/// <para>The fonts, the sounds and the world with its first scene (<see cref="WorldStart"/>) are prepared
+/// on worker threads from process start; the first update waits for the fonts and takes the world. The
+/// sounds reach the sound output after the first frame (<see cref="StartUpSounds"/>), which opens the
+/// sound device then (once).</para>
 /// <para>Focus lost or minimised tells the world it is paused (the game saves then); closing the window,
 /// or SIGTERM / SIGINT through <see cref="RequestQuit"/>, shuts the world down before the window goes.</para>
 /// </summary>
 public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
 {
+    /// <summary>The window's size when it opens (not fullscreen), so also the view the world most likely starts in.</summary>
+    public const int WindowWidth = 540;
+    public const int WindowHeight = 960;
+
     private static readonly TimeSpan StartUpWait = TimeSpan.FromSeconds(30);
     private readonly LaunchOptions _options;
     private readonly DataFolders _folders;
     private readonly BackgroundWork<FontLibrary> _fonts;
     private readonly StartUpSounds _sounds;
-    private readonly Action<World> _startScene;
-    private readonly AdSimulator? _ads;
+    private readonly WorldStart _start;
+    private AdSimulator? _ads;
     private readonly ReplaySession? _session;
     private readonly GraphicsDeviceManager _graphics;
     private readonly DesktopInput _input = new();
     private readonly RenderList _renderList = new();
     private World? _world;
     private SdlEventWatch? _events;
-    private readonly MonoGameAudioOutput _audio = new();
     private ViewRenderer? _renderer;
     private RenderTarget2D? _view;
     private SpriteBatch? _blit;
@@ -58,19 +59,18 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private string? _drawnScene;
 
     public GameWindowHost(LaunchOptions options, DataFolders folders, BackgroundWork<FontLibrary> fonts,
-        StartUpSounds sounds, Action<World> startScene, AdSimulator? ads = null, ReplaySession? session = null)
+        StartUpSounds sounds, WorldStart start, ReplaySession? session = null)
     {
         _options = options;
         _folders = folders;
         _fonts = fonts;
         _sounds = sounds;
-        _startScene = startScene;
-        _ads = ads;
+        _start = start;
         _session = session;
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = 540,
-            PreferredBackBufferHeight = 960,
+            PreferredBackBufferWidth = WindowWidth,
+            PreferredBackBufferHeight = WindowHeight,
             HardwareModeSwitch = false,
             IsFullScreen = options.Fullscreen,
             SynchronizeWithVerticalRetrace = !options.IsScreenshotRun,
@@ -125,7 +125,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
             return;
         }
 
-        if (_framesDrawn > 0) _sounds.Feed(_audio, StartUpWait);
+        if (_framesDrawn > 0) _sounds.Feed(StartUpWait);
         var keyboard = Keyboard.GetState();
         var live = _session?.LiveInput(EngineInput.State) ?? EngineInput.State;
         _input.BeginFrame(live, keyboard, Mouse.GetState());
@@ -133,7 +133,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
 
         var frameTime = _options.IsScreenshotRun ? 1f / 60f : (float)gameTime.ElapsedGameTime.TotalSeconds;
         if (_session != null) frameTime = _session.BeginFrame(EngineInput.State, frameTime);
-        _ads?.Tick(frameTime);
+        _ads!.Tick(frameTime);
         _world!.Step(frameTime);
         _session?.EndFrame();
         base.Update(gameTime);
@@ -217,7 +217,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         if (disposing)
         {
             _events?.Dispose();
-            _audio.Dispose();
+            _sounds.Output.Dispose();
             _renderer?.Dispose();
             _view?.Dispose();
             _blit?.Dispose();
@@ -229,16 +229,13 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     {
         var fonts = _fonts.Take(StartUpWait) ?? FontLibrary.Empty();
         _renderer = new ViewRenderer(GraphicsDevice, fonts);
-        SoundManager.Output = _audio;
-
-        _world = new World();
-        Preferences.Configure(_folders.Config);
+        _world = _start.TakeWorld();
+        _ads = _start.Ads;
         OnWindowSized();
-        _startScene(_world);
         _session?.Started(Screen.Width, Screen.Height);
         OnWindowSized();
-        if (_ads != null) AdOverlay.Create(_ads);
-        // The wait for the fonts made this update long; without this the fixed step would run
+        AdOverlay.Create(_ads);
+        // The waits for the fonts and the world made this update long; without this the fixed step would run
         // catch-up updates before the first draw, and the first scene would never be seen.
         ResetElapsedTime();
     }
