@@ -32,11 +32,15 @@ out=out/measure
 profile="$PWD/src/LongArm.Desktop/Properties/PublishProfiles/linux-x64.pubxml"
 if [ "$publish" = 1 ]; then
   echo "Publishing the game and the empty window (linux-x64 profile)..."
+  rm -rf "$out"
   dotnet publish src/LongArm.Desktop -p:PublishProfile=linux-x64 -o "$out/game" >/dev/null
   dotnet publish bench/LongArm.EmptyWindow -p:PublishProfileFullPath="$profile" -o "$out/empty" >/dev/null
 fi
 game="$out/game/LongArm.Desktop"
 empty="$out/empty/LongArm.EmptyWindow"
+for program in "$game" "$empty"; do
+  [ -x "$program" ] && [ -e "$(dirname "$program")/libSDL2-2.0.so.0" ] || { echo "measure-start: $program or its SDL library is missing; publish again" >&2; exit 1; }
+done
 
 work=$(mktemp -d)
 Xvfb -displayfd 3 -screen 0 540x960x24 -nolisten tcp 3>"$work/display" 2>/dev/null &

@@ -62,7 +62,7 @@ public static class Program
         var session = ReplaySession.For(options, replay);
         Action<World, AdSimulator> startScene = options.Showcase
             ? (_, ads) => ShowcaseScene.Build(options, ads)
-            : (_, _) => GameStartUp.Begin(options, replay?.Level);
+            : (world, _) => GameStartUp.Begin(world, options, replay?.Level);
         var view = session is { ViewWidth: > 0 } ? (session.ViewWidth, session.ViewHeight) : (GameWindowHost.WindowWidth, GameWindowHost.WindowHeight);
         using var start = new WorldStart(options.Showcase ? () => null : () => new DesktopPlatform(folders.Data, folders.Config),
             startScene, sounds.Output, folders.Config, view.Item1, view.Item2);

@@ -118,14 +118,14 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         }
         if (_world == null)
         {
-            // The start-up update only builds the world; the first frame is stepped at the next tick,
-            // after a draw, so the first scene is seen even when it moves on after a frame or two.
+            // The start-up update (MonoGame runs it before its loop) only takes the world; the first frame
+            // is stepped at the next tick, so the first scene is seen even when it moves on after a frame or two.
             StartWorld();
             base.Update(gameTime);
             return;
         }
 
-        if (_framesDrawn > 0) _sounds.Feed(StartUpWait);
+        if (_framesDrawn >= StartUpSounds.FramesBeforeSound) _sounds.Feed(StartUpWait);
         var keyboard = Keyboard.GetState();
         var live = _session?.LiveInput(EngineInput.State) ?? EngineInput.State;
         _input.BeginFrame(live, keyboard, Mouse.GetState());
