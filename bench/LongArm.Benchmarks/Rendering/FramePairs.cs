@@ -23,7 +23,7 @@ public static class FramePairs
     public static void Run(IReadOnlyList<string> args)
     {
         var pairs = args.Count >= 2 && args[0] == "--pairs" ? int.Parse(args[1], CultureInfo.InvariantCulture) : 5;
-        Console.WriteLine($"Level {LevelFrameBenchmarksLevel} against the empty window, {pairs} pairs a case, median tick of {Blocks} × {TicksPerBlock} unpaced ticks each");
+        Console.WriteLine($"Level {LevelWindow.MeasuredLevel} against the empty window, {pairs} pairs a case, median tick of {Blocks} × {TicksPerBlock} unpaced ticks each");
         Console.WriteLine("| View | Case | Level frame (ms) | Empty frame (ms) | Ratio (median of pairs) |");
         Console.WriteLine("|---|---|---:|---:|---:|");
         foreach (var height in Heights)
@@ -54,7 +54,7 @@ public static class FramePairs
         var kind = args[0];
         var height = int.Parse(args[1], CultureInfo.InvariantCulture);
         var run = new WindowRun(height * 9 / 16, height, Unpaced: true);
-        using var window = kind == "empty" ? new EmptyWindow.EmptyWindow(run) : new LevelWindow(run, LevelFrameBenchmarksLevel);
+        using var window = kind == "empty" ? new EmptyWindow.EmptyWindow(run) : new LevelWindow(run, LevelWindow.MeasuredLevel);
         window.RunOneFrame();
         if (window is LevelWindow level)
         {
@@ -72,8 +72,6 @@ public static class FramePairs
         if (window is LevelWindow { InPlay: false }) throw new InvalidOperationException("The level ended during the measure.");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"median {Median(blocks):F3} ms"));
     }
-
-    private const int LevelFrameBenchmarksLevel = 3;
 
     private static double RunCase(string kind, int height)
     {

@@ -20,8 +20,7 @@ public class LevelFrameBenchmarks
     [Params(960, 1920)]
     public int Height { get; set; }
 
-    /// <summary>A level with obstacles, a laser and an item: about the most today's levels draw.</summary>
-    [Params(3)]
+    [Params(LevelWindow.MeasuredLevel)]
     public int Level { get; set; }
 
     [GlobalSetup(Target = nameof(EmptyFrame))]

@@ -21,6 +21,9 @@ namespace LongArm.Benchmarks.Rendering;
 /// </summary>
 public sealed class LevelWindow(WindowRun run, int level) : EmptyWindow.EmptyWindow(run)
 {
+    /// <summary>The level the frames are measured on: obstacles, a laser and an item, about the most today's levels draw.</summary>
+    public const int MeasuredLevel = 3;
+
     private const float DragSeconds = 2f;
     private readonly RenderList _list = new();
     private HeadlessHost? _host;
