@@ -24,8 +24,8 @@ namespace LongArm.Desktop.Hosting;
 /// 9:16 view's render target, and the view is placed in the window with bars around it.
 /// <para>The fonts, the sounds and the world with its first scene (<see cref="WorldStart"/>) are prepared
 /// on worker threads from process start; the first update waits for the fonts and takes the world. The
-/// sounds reach the sound output after the first frame (<see cref="StartUpSounds"/>), which opens the
-/// sound device then (once).</para>
+/// sounds reach the sound output a few frames in (<see cref="StartUpSounds"/>), which opens the sound
+/// device then (once).</para>
 /// <para>Focus lost or minimised tells the world it is paused (the game saves then); closing the window,
 /// or SIGTERM / SIGINT through <see cref="RequestQuit"/>, shuts the world down before the window goes.</para>
 /// </summary>
