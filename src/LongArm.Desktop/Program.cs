@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using LongArm.Desktop.Adapters;
 using LongArm.Desktop.Audio;
+using LongArm.Desktop.Editor;
 using LongArm.Desktop.Hosting;
 using LongArm.Desktop.Showcase;
 using LongArm.Desktop.Text;
@@ -15,8 +16,9 @@ namespace LongArm.Desktop;
 /// Entry point of the desktop game: reads the flags, finds the data folders, starts the log, starts
 /// finding fonts, making sounds and, on a third worker, setting the platform services (the game reads its
 /// settings, progress and analytics through them) and loading the first scene, while the window opens;
-/// then runs the window until it closes. SIGTERM and
-/// SIGINT close the window as the close button does, so the game saves on the way out.
+/// then runs the window until it closes: the game, the showcase, or the level editor (<c>--editor</c>).
+/// SIGTERM and SIGINT close the window as the close button does, so the game saves on the way out (the
+/// editor asks first when its level has unsaved changes).
 /// Exit codes: 0 done, 1 the screenshot could not be written, 2 bad flags or a data folder that cannot
 /// be used (it cannot be made, the log file cannot be opened in it, or the signing key cannot be read or
 /// written there); the message says which and why.
@@ -44,6 +46,12 @@ public static class Program
             Console.Error.WriteLine($"LongArm: {replayError}");
             return 2;
         }
+        var (levelText, levelError) = ReadLevelFile(options);
+        if (levelError != null)
+        {
+            Console.Error.WriteLine($"LongArm: {levelError}");
+            return 2;
+        }
 
         var folders = DataFolders.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
         using var file = OpenLog(folders, out var problem);
@@ -54,20 +62,30 @@ public static class Program
         Log.Info($"LongArm starting; data in {folders.Data}, settings in {folders.Config}");
 
         // The platform and the world's first scene are made on a worker while the window opens; the
-        // showcase runs no game code, so it gets no platform, only a bare ad simulator for its video button.
+        // showcases run no game code, so they get no platform, only a bare ad simulator for the video button.
+        // The editor's test plays keep their progress apart from the player's.
         AlsaMessages.Quiet(Environment.GetEnvironmentVariable);
         var fonts = new BackgroundWork<FontLibrary>("finding fonts",
             () => FontLibrary.Load(new FontLocator(), FontLanguages.All, [FontLanguages.Of(new DesktopLocale().SystemLanguage)]));
         var sounds = new StartUpSounds();
         var session = ReplaySession.For(options, replay);
-        Action<World, AdSimulator> startScene = options.Showcase
-            ? (_, ads) => ShowcaseScene.Build(options, ads)
-            : (world, _) => GameStartUp.Begin(world, options, replay?.Level);
+        GameWindowHost? window = null;
+        var editor = options.Editor
+            ? new EditorSession(options.EditorFile ?? Path.Combine(folders.Data, "levels", "level.json"), Path.Combine(AppContext.BaseDirectory, "content"),
+                () => window?.RequestQuit(), () => DateTime.UtcNow)
+            : null;
+        Action<World, AdSimulator> startScene = options.Characters is { } page ? (_, _) => CharacterShowcase.Build(page)
+            : options.Showcase ? (_, ads) => ShowcaseScene.Build(options, ads)
+            : editor is not null ? (world, _) => editor.Start(world)
+            : (world, _) => GameStartUp.Begin(world, options, replay?.Level, levelText);
+        var platformFolders = options.Editor ? folders with { Data = Path.Combine(folders.Data, "editor-play"), Config = Path.Combine(folders.Data, "editor-play") } : folders;
+        Func<DesktopPlatform?> makePlatform = options.Showcase || options.Characters is not null ? () => null
+            : () => new DesktopPlatform(platformFolders.Data, platformFolders.Config);
         var view = session is { ViewWidth: > 0 } ? (session.ViewWidth, session.ViewHeight) : (GameWindowHost.WindowWidth, GameWindowHost.WindowHeight);
-        using var start = new WorldStart(options.Showcase ? () => null : () => new DesktopPlatform(folders.Data, folders.Config),
-            startScene, sounds.Output, folders.Config, view.Item1, view.Item2);
+        using var start = new WorldStart(makePlatform, startScene, sounds.Output, folders.Config, view.Item1, view.Item2);
 
-        using var host = new GameWindowHost(options, folders, fonts, sounds, start, session);
+        using var host = new GameWindowHost(options, folders, fonts, sounds, start, session, editor);
+        window = host;
         if (!start.WaitForPlatform())
         {
             Log.RemoveSink(console);
@@ -111,6 +129,20 @@ public static class Program
             context.Cancel = true;
             Log.Info($"Signal {context.Signal}: closing the window");
             host.RequestQuit();
+        }
+    }
+
+    /// <summary>The text of the <c>--level FILE</c> file (null without one), or the message to print when it cannot be read.</summary>
+    private static (string? Text, string? Error) ReadLevelFile(LaunchOptions options)
+    {
+        if (options.LevelFile is not { } file) return (null, null);
+        try
+        {
+            return (File.ReadAllText(file), null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return (null, $"--level: cannot read the level file {file}: {e.Message}");
         }
     }
 

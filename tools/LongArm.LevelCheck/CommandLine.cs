@@ -30,6 +30,9 @@ public sealed record CommandLine
         Prints one table row a level and exits with 1 when a rule is broken (2 on a bad flag).
 
           --levels N | A-B     the levels to check (default: 1 to the last level the game plays)
+          --level-file FILE    check the level file FILE instead, as the level its name gives (Level_N.json
+                               plays as level N, any other name as level 3), with its solution from
+                               Solutions/ beside it
           --attempts N         the random player's tries a level (default 1000; 0 leaves it out)
           --seed S             the random player's seed (default 1)
           --no-curve           leave out the difficulty curve's rules (ease cap, harder runs, tricks)
@@ -71,6 +74,9 @@ public sealed record CommandLine
                     if (!TryRange(value, out var first, out var last)) return (null, $"--levels needs N or A-B with 1 <= A <= B, not '{value}'");
                     line = line with { Check = line.Check with { FirstLevel = first, LastLevel = last } };
                     break;
+                case "--level-file":
+                    line = line with { Check = line.Check with { LevelFile = value } };
+                    break;
                 case "--attempts":
                     if (!TryWhole(value, 0, out var tries)) return (null, $"--attempts needs a whole number of at least 0, not '{value}'");
                     line = line with { Check = line.Check with { Tries = tries } };
@@ -100,6 +106,8 @@ public sealed record CommandLine
                     return (null, $"unknown option '{arg}'");
             }
         }
+        if (line.Check.LevelFile is not null && (line.Check.FirstLevel is not null || line.MakeSolution is not null))
+            return (null, "--level-file checks one file: --levels and --make-solution do not go with it");
         if (line.MakeSolution is null && (line.Waypoints is not null || line.Speed is not null))
             return (null, "--waypoints and --speed go with --make-solution");
         return (line, null);

@@ -11,15 +11,18 @@ namespace LongArm.Benchmarks.Level;
 /// <summary>
 /// One frame holding exactly one fixed step (0.02 s) of level 2 while the hand is dragged to and fro
 /// round the right end of its shelf, so the arm bends round both of its corners and opens them again on
-/// every round trip. At 5 units a second the hand moves 0.1 a step (a slow drag); at 200 it moves 4 (a
-/// fast one), so the arm's step has to test the whole stretch the rope swept. Bar: 0 B and well under 1%
-/// of a 16.7 ms frame.
+/// every round trip; or straight up through the shelf and back down through it, so the rope is kept out of
+/// the shelf on the way up (wrapped round its right end) and comes off it on the way down. At 5 units a
+/// second the hand moves 0.1 a step (a slow drag); at 200 it moves 4 (a fast one), so the arm's step has to
+/// test the whole stretch the rope swept. Bar: 0 B and well under 1% of a 16.7 ms frame.
 /// </summary>
 [MemoryDiagnoser]
 public class ArmDragBenchmarks
 {
     private static readonly Vector2 BelowTheShelf = new(3.5f, -3f);
     private static readonly Vector2 AboveTheShelf = new(1f, 1.2f);
+    private static readonly Vector2 UnderTheShelf = new(1.3f, -3f);
+    private static readonly Vector2 OverTheShelf = new(1.3f, 1.2f);
 
     private HeadlessHost _host = null!;
     private Transform _hand = null!;
@@ -28,6 +31,9 @@ public class ArmDragBenchmarks
 
     [Params(5f, 200f)]
     public float DragSpeed;
+
+    [Params("round its end", "through it")]
+    public string Way = "round its end";
 
     [GlobalSetup]
     public void Setup()
@@ -40,7 +46,7 @@ public class ArmDragBenchmarks
         _host.Step();
         var level = GameController.Instance!.currentLevel!.SceneObject;
         _hand = level.GetComponentInChildren<HandController>()!.Transform;
-        _path = RoundTrip(DragSpeed * 0.02f);
+        _path = Way == "through it" ? RoundTrip(UnderTheShelf, OverTheShelf, DragSpeed * 0.02f) : RoundTrip(BelowTheShelf, AboveTheShelf, DragSpeed * 0.02f);
 
         // Two round trips first, so the benchmark starts from the arm's steady to-and-fro.
         for (var i = 0; i < 2 * _path.Length; i++) DragOneStep();
@@ -61,12 +67,12 @@ public class ArmDragBenchmarks
         _host.Step();
     }
 
-    /// <summary>Up round the shelf's end and back down, one point per fixed step.</summary>
-    private static Vector3[] RoundTrip(float stepLength)
+    /// <summary>Up from below the shelf to above it and back down, one point per fixed step.</summary>
+    private static Vector3[] RoundTrip(Vector2 below, Vector2 above, float stepLength)
     {
         var points = new List<Vector3>();
-        Walk(points, BelowTheShelf, AboveTheShelf, stepLength);
-        Walk(points, AboveTheShelf, BelowTheShelf, stepLength);
+        Walk(points, below, above, stepLength);
+        Walk(points, above, below, stepLength);
         return points.ToArray();
     }
 

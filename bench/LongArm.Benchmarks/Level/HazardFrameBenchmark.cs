@@ -60,13 +60,7 @@ public class HazardFrameBenchmark
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
         camera.AddComponent<Camera>();
-        var hazards = new List<ObstacleInteractive>();
-        foreach (var (path, at) in Room)
-        {
-            var template = host.World.Content.Load<SceneObject>(path) ?? throw new InvalidOperationException($"{path} did not load");
-            var copy = SceneObject.Instantiate(template, new Vector3(at, 0f), template.Transform.LocalRotation);
-            if (copy.GetComponent<ObstacleInteractive>() is { } hazard) hazards.Add(hazard);
-        }
+        var hazards = PlaceRoom(host);
         host.Step();
         if (alarmed)
         {
@@ -75,5 +69,18 @@ public class HazardFrameBenchmark
         }
         for (var i = 0; i < 300; i++) Frame(host);
         return host;
+    }
+
+    /// <summary>Places the backdrop and every hazard of the room; returns the hazards.</summary>
+    internal static List<ObstacleInteractive> PlaceRoom(HeadlessHost host)
+    {
+        var hazards = new List<ObstacleInteractive>();
+        foreach (var (path, at) in Room)
+        {
+            var template = host.World.Content.Load<SceneObject>(path) ?? throw new InvalidOperationException($"{path} did not load");
+            var copy = SceneObject.Instantiate(template, new Vector3(at, 0f), template.Transform.LocalRotation);
+            if (copy.GetComponent<ObstacleInteractive>() is { } hazard) hazards.Add(hazard);
+        }
+        return hazards;
     }
 }

@@ -17,7 +17,8 @@ namespace LongArm.Benchmarks.Level;
 [MemoryDiagnoser]
 public class LevelPlayBenchmarks
 {
-    private static readonly Vector2[] WayBehindTwoShelves = [new(3f, -5.8f), new(3f, -1f), new(-2.8f, -1f), new(-2.8f, 3.2f), new(0f, 4.3f)];
+    /// <summary>Level 3: round the bookshelf's right end (both its corners bend the arm) to rest just above the money bag.</summary>
+    private static readonly Vector2[] WayRoundTheBookshelf = [new(3.2f, -0.5f), new(3.2f, 3.4f), new(-0.5f, 3.6f)];
 
     private HeadlessHost _host = null!;
     private GameController _controller = null!;
@@ -34,7 +35,7 @@ public class LevelPlayBenchmarks
         _host.Step();
         var hand = _controller.currentLevel!.SceneObject.GetComponentInChildren<HandController>()!.Transform;
         var at = new Vector2(hand.Position.X, hand.Position.Y);
-        foreach (var target in WayBehindTwoShelves)
+        foreach (var target in WayRoundTheBookshelf)
         {
             while (Vector2.Distance(at, target) > 1e-4f)
             {

@@ -9,7 +9,8 @@ namespace LongArm.Desktop.Adapters;
 /// Reads "settings.json" of the config folder into <see cref="GameSettings"/>. The file is optional and
 /// every key in it too; a key with a value of the wrong kind or format is logged with the file and the
 /// key and keeps its default, and a file that does not parse gives all defaults. The file is never written.
-/// The account keys (<see cref="GameSettings.SdkKey"/>, <see cref="GameSettings.EncryptKey"/>) are secrets:
+/// The account keys (<see cref="GameSettings.SdkKey"/>, <see cref="GameSettings.EncryptKey"/>) and the developer
+/// panel's <see cref="GameSettings.CheatCode"/> are secrets:
 /// neither a refused value nor the built-in key is ever written to the log (which the terminal and the
 /// on-screen log viewer show), only the refused value's length; nor is any text of a file that does not
 /// parse, which could hold a key.
@@ -64,6 +65,7 @@ public static partial class GameSettingsFile
                 PvpHost = reader.BaseAddress(nameof(GameSettings.PvpHost), d.PvpHost),
                 IsEditor = reader.Bool(nameof(GameSettings.IsEditor), d.IsEditor),
                 EncryptKey = reader.Secret(nameof(GameSettings.EncryptKey), d.EncryptKey, EncryptKeyPattern(), "six printable ASCII characters"),
+                CheatCode = reader.Secret(nameof(GameSettings.CheatCode), d.CheatCode, CheatCodePattern(), "six letters or digits", "the developer panel stays locked"),
                 DateProbeFirstUrl = reader.Address(nameof(GameSettings.DateProbeFirstUrl), d.DateProbeFirstUrl),
                 DateProbeSecondUrl = reader.Address(nameof(GameSettings.DateProbeSecondUrl), d.DateProbeSecondUrl),
                 AdInitDelaySeconds = reader.Number(nameof(GameSettings.AdInitDelaySeconds), d.AdInitDelaySeconds, 0, 600),
@@ -89,14 +91,14 @@ public static partial class GameSettingsFile
         }
 
         /// <summary>A key that never reaches the log: a refused value is told by its kind and length only, and the built-in key is not named.</summary>
-        public string Secret(string key, string fallback, Regex pattern, string expected)
+        public string Secret(string key, string fallback, Regex pattern, string expected, string fallbackMeans = "the built-in key is used")
         {
             if (!root.TryGetProperty(key, out var value)) return fallback;
             if (value.ValueKind == JsonValueKind.String && pattern.IsMatch(value.GetString()!)) return value.GetString()!;
             var given = value.ValueKind == JsonValueKind.String
                 ? $"a text of {value.GetString()!.Length} characters"
                 : $"a JSON {value.ValueKind.ToString().ToLowerInvariant()} of {value.GetRawText().Length} characters";
-            Log.Error($"Settings: {source}: \"{key}\" was refused: {given}, not {expected}; the built-in key is used.");
+            Log.Error($"Settings: {source}: \"{key}\" was refused: {given}, not {expected}; {fallbackMeans}.");
             return fallback;
         }
 
@@ -156,4 +158,7 @@ public static partial class GameSettingsFile
 
     [GeneratedRegex("^[\\x21-\\x7e]{6}\\z")]
     private static partial Regex EncryptKeyPattern();
+
+    [GeneratedRegex("^[A-Za-z0-9]{6}\\z")]
+    private static partial Regex CheatCodePattern();
 }

@@ -8,6 +8,7 @@ using LongArm.Desktop.Text;
 using LongArm.Engine.Core;
 using LongArm.Engine.Display;
 using LongArm.Engine.Logging;
+using LongArm.Engine.Preferences;
 using LongArm.Engine.Rendering;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -20,7 +21,8 @@ namespace LongArm.Desktop.Hosting;
 
 /// <summary>
 /// The game's window. Each tick: input is fed to the engine, host keys are handled (F11 / Alt+Enter
-/// fullscreen, F12 screenshot), the world steps; each draw: the render list is built, drawn into the
+/// fullscreen, F12 screenshot), a fullscreen change the game asked for through <c>Screen.FullScreen</c> is
+/// applied, the world steps; each draw: the render list is built, drawn into the
 /// 9:16 view's render target, and the view is placed in the window with bars around it.
 /// <para>The fonts, the sounds and the world with its first scene (<see cref="WorldStart"/>) are prepared
 /// on worker threads from process start; the first update waits for the fonts and takes the world. The
@@ -28,6 +30,8 @@ namespace LongArm.Desktop.Hosting;
 /// device then (once).</para>
 /// <para>Focus lost or minimised tells the world it is paused (the game saves then); closing the window,
 /// or SIGTERM / SIGINT through <see cref="RequestQuit"/>, shuts the world down before the window goes.</para>
+/// <para>A window mode (<see cref="IWindowMode"/>, the level editor) may put a fresh world in place of the
+/// running one before a tick, and may keep the window open when it is asked to close.</para>
 /// </summary>
 public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
 {
@@ -43,6 +47,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private readonly WorldStart _start;
     private AdSimulator? _ads;
     private readonly ReplaySession? _session;
+    private readonly IWindowMode? _mode;
     private readonly GraphicsDeviceManager _graphics;
     private readonly DesktopInput _input = new();
     private readonly RenderList _renderList = new();
@@ -53,13 +58,13 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private SpriteBatch? _blit;
     private ViewFit _fit;
     private int _framesDrawn;
-    private bool _toggleFullscreen;
     private bool _paused;
     private volatile bool _quitRequested;
+    private bool _steppedSinceDraw;
     private string? _drawnScene;
 
     public GameWindowHost(LaunchOptions options, DataFolders folders, BackgroundWork<FontLibrary> fonts,
-        StartUpSounds sounds, WorldStart start, ReplaySession? session = null)
+        StartUpSounds sounds, WorldStart start, ReplaySession? session = null, IWindowMode? mode = null)
     {
         _options = options;
         _folders = folders;
@@ -67,6 +72,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _sounds = sounds;
         _start = start;
         _session = session;
+        _mode = mode;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = WindowWidth,
@@ -76,6 +82,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = !options.IsScreenshotRun,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
+        Screen.FullScreen = options.Fullscreen;
         // Paced at 60 frames a second in every mode, so a screenshot run of N frames also lasts N/60 s
         // of real time and what it plays can be heard (or recorded) in full.
         IsFixedTimeStep = true;
@@ -113,6 +120,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     {
         if (_quitRequested)
         {
+            _quitRequested = false;
             Exit();
             return;
         }
@@ -125,17 +133,35 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
             return;
         }
 
+        // A screenshot run steps the world once per drawn frame: on a busy machine the fixed step would
+        // run catch-up updates between draws, and the picture of frame N would show a later moment.
+        if (_options.IsScreenshotRun && _steppedSinceDraw)
+        {
+            base.Update(gameTime);
+            return;
+        }
+        _steppedSinceDraw = true;
+
         if (_framesDrawn >= StartUpSounds.FramesBeforeSound) _sounds.Feed(StartUpWait);
         var keyboard = Keyboard.GetState();
         var live = _session?.LiveInput(EngineInput.State) ?? EngineInput.State;
         _input.BeginFrame(live, keyboard, Mouse.GetState());
         HandleHostKeys(live);
+        if (_mode?.SwitchBefore(EngineInput.State) is { } next)
+        {
+            _world!.Shutdown();
+            BeginWorld(next);
+            base.Update(gameTime);
+            return;
+        }
 
         var frameTime = _options.IsScreenshotRun ? 1f / 60f : (float)gameTime.ElapsedGameTime.TotalSeconds;
         if (_session != null) frameTime = _session.BeginFrame(EngineInput.State, frameTime);
+        _mode?.BeforeStep(EngineInput.State, frameTime);
         _ads!.Tick(frameTime);
         _world!.Step(frameTime);
         _session?.EndFrame();
+        _mode?.AfterStep();
         base.Update(gameTime);
     }
 
@@ -155,6 +181,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         base.Draw(gameTime);
 
         _framesDrawn++;
+        _steppedSinceDraw = false;
         LogSceneChange();
         if (_framesDrawn == 1)
         {
@@ -178,6 +205,17 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     {
         base.OnDeactivated(sender, args);
         SetPaused(true);
+    }
+
+    /// <summary>A close asked for (the close button, <see cref="RequestQuit"/>) is called off when the window's mode says so.</summary>
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (_mode != null && !_mode.MayClose())
+        {
+            args.Cancel = true;
+            return;
+        }
+        base.OnExiting(sender, args);
     }
 
     protected override void EndRun()
@@ -233,8 +271,24 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _ads = _start.Ads;
         OnWindowSized();
         _session?.Started(Screen.Width, Screen.Height);
+        WorldBegun();
+    }
+
+    /// <summary>A fresh world the window's mode asked for (a new run: the preferences read again) and its start step.</summary>
+    private void BeginWorld(Action<World> start)
+    {
+        _world = new World();
+        Preferences.Configure(_folders.Config);
         OnWindowSized();
-        AdOverlay.Create(_ads);
+        start(_world);
+        WorldBegun();
+    }
+
+    /// <summary>The view sized for the world's first scene, the ad overlay in it, the clock past the wait.</summary>
+    private void WorldBegun()
+    {
+        OnWindowSized();
+        AdOverlay.Create(_ads!);
         // The waits for the fonts and the world made this update long; without this the fixed step would run
         // catch-up updates before the first draw, and the first scene would never be seen.
         ResetElapsedTime();
@@ -244,13 +298,13 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private void HandleHostKeys(LongArm.Engine.Input.InputState state)
     {
         var alt = state.GetKey(EngineKey.LeftAlt) || state.GetKey(EngineKey.RightAlt);
-        if (state.GetKeyDown(EngineKey.F11) || (alt && state.GetKeyDown(EngineKey.Enter))) _toggleFullscreen = true;
-        if (_toggleFullscreen)
+        if (state.GetKeyDown(EngineKey.F11) || (alt && state.GetKeyDown(EngineKey.Enter))) Screen.FullScreen = !Screen.FullScreen;
+        if (Screen.FullScreen != _graphics.IsFullScreen)
         {
-            _toggleFullscreen = false;
             _graphics.ToggleFullScreen();
             OnWindowSized();
         }
+        Screen.FullScreen = _graphics.IsFullScreen;
         if (state.GetKeyDown(EngineKey.F12)) SaveView(ScreenshotFiles.NextPath(_folders.Screenshots, DateTime.Now));
     }
 
@@ -267,9 +321,9 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _input.Fit = _fit;
         _input.WindowWidth = width;
         _input.WindowHeight = height;
-        var fixedView = _session is { ViewWidth: > 0 };
-        var viewWidth = fixedView ? _session!.ViewWidth : _fit.Width;
-        var viewHeight = fixedView ? _session!.ViewHeight : _fit.Height;
+        var view = _session is { ViewWidth: > 0 } ? (_session.ViewWidth, _session.ViewHeight) : _mode?.FixedView;
+        var viewWidth = view?.Item1 ?? _fit.Width;
+        var viewHeight = view?.Item2 ?? _fit.Height;
         Screen.SetSize(viewWidth, viewHeight);
         _input.ViewScale = (float)viewWidth / _fit.Width;
 

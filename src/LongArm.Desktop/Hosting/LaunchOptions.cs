@@ -14,10 +14,18 @@ public sealed record LaunchOptions
     public bool Showcase { get; init; }
     /// <summary>The showcase page to open instead of the drawing kinds and widgets: <see cref="HazardsPage"/>.</summary>
     public string? ShowcasePage { get; init; }
+    /// <summary>The page of the character showcase to open: a clip name, "Emoji" or "Reactions"; null for none.</summary>
+    public string? Characters { get; init; }
     /// <summary>A cue to play once at start instead of the music: a sound check.</summary>
     public LongArm.Game.Sound.SoundName? PlaySound { get; init; }
     /// <summary>The level to start on instead of the saved one.</summary>
     public int? Level { get; init; }
+    /// <summary>A level file to play in place of the built-in level its name gives (<c>--level FILE</c>), and to start on.</summary>
+    public string? LevelFile { get; init; }
+    /// <summary>Opens the level editor instead of the game (<c>--editor</c>).</summary>
+    public bool Editor { get; init; }
+    /// <summary>The level file the editor opens and saves; null: a new level in the data folder.</summary>
+    public string? EditorFile { get; init; }
     /// <summary>Where the run's frames are written when the window closes.</summary>
     public string? RecordFile { get; init; }
     /// <summary>A recorded run to play back instead of the mouse and keys.</summary>
@@ -42,8 +50,14 @@ public sealed record LaunchOptions
           --frames N          frames to run before the screenshot (default 30)
           --showcase          open the showcase of every drawing kind and widget
           --showcase hazards  open the gallery of every hazard, idle and reacting
+          --characters PAGE   open the character showcase: every figure playing the clip PAGE
+                              (Idle, Walk, Punch, ...), or the pages Emoji and Reactions
           --play-sound CUE    play one sound cue (Win, DogBark, ...) at start instead of the music
           --level N           start on level N (the saved progress moves to it)
+          --level FILE        play the level file FILE in place of the level its name gives (Level_N.json
+                              is level N, any other name level 3) and start on it
+          --editor [FILE]     open the level editor on FILE (a new level when it is not there; without
+                              FILE, levels/level.json in the data folder); F5 plays the level
           --record FILE       write every frame's touches, keys and time, and the level after it, to FILE
                               when the window closes
           --replay FILE       play FILE's frames back instead of the mouse and keys, from a start on its
@@ -80,6 +94,10 @@ public sealed record LaunchOptions
                     options = options with { Showcase = true };
                     if (i + 1 < args.Count && args[i + 1] == HazardsPage) options = options with { ShowcasePage = args[++i] };
                     break;
+                case "--characters":
+                    if (!TryValue(args, ref i, out var page)) return (null, "--characters needs a clip name, Emoji or Reactions");
+                    options = options with { Characters = page };
+                    break;
                 case "--data-dir":
                     if (!TryValue(args, ref i, out var dir)) return (null, "--data-dir needs a folder");
                     options = options with { DataDir = dir };
@@ -101,10 +119,19 @@ public sealed record LaunchOptions
                     options = options with { PlaySound = name };
                     break;
                 case "--level":
-                    if (!TryValue(args, ref i, out var number)) return (null, "--level needs a number");
-                    if (!int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level < 1)
-                        return (null, $"--level needs a whole number of at least 1, not '{number}'");
-                    options = options with { Level = level };
+                    if (!TryValue(args, ref i, out var number)) return (null, "--level needs a number or a level file");
+                    if (int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var level))
+                    {
+                        if (level < 1) return (null, $"--level needs a whole number of at least 1, not '{number}'");
+                        options = options with { Level = level };
+                    }
+                    else if (number.All(char.IsAsciiDigit) || !number.EndsWith(".json", StringComparison.OrdinalIgnoreCase))
+                        return (null, $"--level needs a whole number of at least 1, not '{number}', or a level file (.json)");
+                    else options = options with { LevelFile = number };
+                    break;
+                case "--editor":
+                    options = options with { Editor = true };
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) options = options with { EditorFile = args[++i] };
                     break;
                 case "--record":
                     if (!TryValue(args, ref i, out var record)) return (null, "--record needs a file name");
@@ -124,13 +151,17 @@ public sealed record LaunchOptions
             }
         }
 
+        if (options.Showcase && options.Characters is not null)
+            return (null, "--showcase and --characters cannot both be given");
         if (options.Windowed && options.Fullscreen)
             return (null, "--windowed and --fullscreen cannot both be given");
         if (options.ReplayFile != null && options.RecordFile != null)
             return (null, "--replay and --record cannot both be given");
         if (options.ReplayFile != null && options.Level != null)
             return (null, "--replay and --level cannot both be given: a replay starts on the level it was recorded on");
-        if (options.Showcase && (options.Level != null || options.RecordFile != null || options.ReplayFile != null))
+        if (options.Editor && (options.Showcase || options.Level != null || options.LevelFile != null || options.RecordFile != null || options.ReplayFile != null || options.OpenWindow != null))
+            return (null, "--editor opens the editor on its own file: --showcase, --level, --record, --replay and --open-window do not go with it");
+        if (options.Showcase && (options.Level != null || options.LevelFile != null || options.RecordFile != null || options.ReplayFile != null))
             return (null, "--showcase plays no level: --level, --record and --replay do not go with it");
         return (options, null);
     }

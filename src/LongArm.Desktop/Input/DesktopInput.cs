@@ -25,6 +25,12 @@ public sealed class DesktopInput : IPointerSink
         (Keys.Right, 0x4000004F, EngineKey.Right), (Keys.Home, 0x4000004A, EngineKey.Home), (Keys.End, 0x4000004D, EngineKey.End),
         (Keys.Tab, 9, EngineKey.Tab), (Keys.F11, 0x40000044, EngineKey.F11), (Keys.F12, 0x40000045, EngineKey.F12),
         (Keys.LeftAlt, 0x400000E2, EngineKey.LeftAlt), (Keys.RightAlt, 0x400000E6, EngineKey.RightAlt),
+        (Keys.Up, 0x40000052, EngineKey.Up), (Keys.Down, 0x40000051, EngineKey.Down),
+        (Keys.LeftControl, 0x400000E0, EngineKey.LeftControl), (Keys.RightControl, 0x400000E4, EngineKey.RightControl),
+        (Keys.LeftShift, 0x400000E1, EngineKey.LeftShift), (Keys.RightShift, 0x400000E5, EngineKey.RightShift),
+        (Keys.Z, 'z', EngineKey.Z), (Keys.Y, 'y', EngineKey.Y), (Keys.C, 'c', EngineKey.C), (Keys.V, 'v', EngineKey.V),
+        (Keys.D, 'd', EngineKey.D), (Keys.G, 'g', EngineKey.G), (Keys.F5, 0x4000003E, EngineKey.F5),
+        (Keys.PageUp, 0x4000004B, EngineKey.PageUp), (Keys.PageDown, 0x4000004E, EngineKey.PageDown),
     ];
 
     private readonly PointerTouchTracker _mouse = new() { FingerId = 0 };

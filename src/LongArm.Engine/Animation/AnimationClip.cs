@@ -8,9 +8,10 @@ namespace LongArm.Engine.Animation;
 /// one-shot clip ends, or when a trigger is set). A clip is shared by every <see cref="Animator"/> that lists
 /// it and never changes once loaded; what an animator needs per figure (which bone is which, which method an
 /// event calls) it works out once, when it first binds.
-/// <para>Values are relative to the pose a rig is built in, so one clip serves figures of different
-/// proportions: a turn is added to the bone's rest angle (degrees about z), an offset to its rest position,
-/// and a scale multiplies its rest scale.</para>
+/// <para>Turns and offsets are relative to the pose a rig is built in, so one clip serves figures of
+/// different proportions: a turn is added to the bone's rest angle (degrees about z), an offset to its rest
+/// position. A scale is the bone's own x and y scale: rigs keep their bones at scale 1, except parts that
+/// only some clips show (tears), which rest at scale 0.</para>
 /// </summary>
 public sealed class AnimationClip : EngineObject
 {

@@ -281,7 +281,7 @@ public sealed class Animator : Component
                     _position[b] += value;
                     break;
                 default:
-                    _scale[b] *= value;
+                    _scale[b] = value;
                     break;
             }
         }
@@ -338,6 +338,8 @@ public sealed class Animator : Component
         _transitionTargets = new int[clips.Length][];
         _nextClips = new int[clips.Length];
         var methods = new Dictionary<string, Action?>(StringComparer.Ordinal);
+        var byName = new Dictionary<string, Transform>(StringComparer.Ordinal);
+        CollectBones(Transform, byName);
 
         for (var c = 0; c < clips.Length; c++)
         {
@@ -350,7 +352,7 @@ public sealed class Animator : Component
                 _nextClips[c] = -1;
                 continue;
             }
-            _curveBones[c] = BindCurves(clip, bones, moved);
+            _curveBones[c] = BindCurves(clip, byName, bones, moved);
             _eventCalls[c] = BindEvents(clip, methods);
             _transitionTargets[c] = new int[clip.Transitions.Length];
             for (var t = 0; t < clip.Transitions.Length; t++) _transitionTargets[c][t] = ResolveClip(clip.Transitions[t].To, clip);
@@ -379,14 +381,13 @@ public sealed class Animator : Component
         }
     }
 
-    private int[] BindCurves(AnimationClip clip, List<Transform> bones, List<BoneChannelMask> moved)
+    private int[] BindCurves(AnimationClip clip, Dictionary<string, Transform> byName, List<Transform> bones, List<BoneChannelMask> moved)
     {
         var indexes = new int[clip.Curves.Length];
         for (var i = 0; i < clip.Curves.Length; i++)
         {
             var curve = clip.Curves[i];
-            var bone = FindBone(Transform, curve.Bone);
-            if (bone is null)
+            if (!byName.TryGetValue(curve.Bone, out var bone))
             {
                 Log.Warning($"Animator on '{Name}': clip '{clip.Name}' moves a bone '{curve.Bone}' that is not below it.");
                 indexes[i] = -1;
@@ -449,17 +450,15 @@ public sealed class Animator : Component
         return index;
     }
 
-    /// <summary>The first object called <paramref name="name"/> below <paramref name="root"/>, depth first, hidden ones included.</summary>
-    private static Transform? FindBone(Transform root, string name)
+    /// <summary>Every object below <paramref name="root"/> by name, hidden ones included; of equal names the first in depth-first order wins.</summary>
+    private static void CollectBones(Transform root, Dictionary<string, Transform> byName)
     {
         for (var i = 0; i < root.ChildCount; i++)
         {
             var child = root.GetChild(i);
-            if (child.Name == name) return child;
-            var found = FindBone(child, name);
-            if (found is not null) return found;
+            byName.TryAdd(child.Name, child);
+            CollectBones(child, byName);
         }
-        return null;
     }
 
     [Flags]

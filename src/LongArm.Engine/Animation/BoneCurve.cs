@@ -10,7 +10,7 @@ public enum BoneChannel : byte
     Rotation,
     /// <summary>Local x and y, added to the rest position.</summary>
     Position,
-    /// <summary>Local x and y scale, multiplying the rest scale.</summary>
+    /// <summary>Local x and y scale, as they are (not relative to the rest scale).</summary>
     Scale,
 }
 

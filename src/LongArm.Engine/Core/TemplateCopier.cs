@@ -71,6 +71,8 @@ internal static class TemplateCopier
             case Array array:
             {
                 var elementType = array.GetType().GetElementType()!;
+                // Plain values (numbers, vectors, colours, structs of them) need no element-by-element copy.
+                if (elementType.IsValueType && (elementType.IsPrimitive || elementType.IsEnum || !HasReferenceFields(elementType))) return array.Clone();
                 var copy = Array.CreateInstance(elementType, array.Length);
                 for (var i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), map, depth + 1), i);
                 return copy;

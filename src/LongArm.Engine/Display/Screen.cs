@@ -14,6 +14,13 @@ public static class Screen
 
     public static Rect SafeArea => _safeArea ?? new Rect(0, 0, Width, Height);
 
+    /// <summary>
+    /// Whether the game fills the whole display. The game sets it to ask for a change; the host applies it
+    /// before its next frame and writes back what the display really does (the desktop toggles borderless
+    /// fullscreen). Headless, it only holds the value.
+    /// </summary>
+    public static bool FullScreen { get; set; }
+
     public static void SetSize(int width, int height, Rect? safeArea = null)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"A view of {width} × {height} pixels cannot be drawn into.");

@@ -1,6 +1,6 @@
 namespace LongArm.Engine.Input;
 
-/// <summary>The keyboard keys the game and its host look at.</summary>
+/// <summary>The keyboard keys the game, its host and the level editor look at.</summary>
 public enum Key
 {
     None = 0,
@@ -18,4 +18,19 @@ public enum Key
     F12,
     LeftAlt,
     RightAlt,
+    Up,
+    Down,
+    LeftControl,
+    RightControl,
+    LeftShift,
+    RightShift,
+    Z,
+    Y,
+    C,
+    V,
+    D,
+    G,
+    F5,
+    PageUp,
+    PageDown,
 }

@@ -67,6 +67,31 @@ public abstract class Collider2D : Component
         return Shape.ClosestPoint(point);
     }
 
+    /// <summary>True when <paramref name="point"/> lies inside or on the collider's box, circle or polygon; never for an edge chain.</summary>
+    public bool OverlapPoint(Vector2 point)
+    {
+        RefreshShape();
+        return Shape.Contains(point);
+    }
+
+    /// <summary>
+    /// The corners that bound the collider as seen from <paramref name="eye"/>, one either side of the line of
+    /// sight <paramref name="sight"/> (any length but zero): on each side, of the collider's corners nearer the
+    /// eye than <paramref name="within"/> (a circle: its tangent points), the one farthest round from the line
+    /// by the angle at the eye; of two on one line from the eye, the nearer. A rope from the eye along the line
+    /// that runs through the collider, and must keep out of it before <paramref name="within"/>, bends round one
+    /// of them. A side without such a corner gets none (<see cref="SilhouetteCorner.Exists"/> false), and so do
+    /// both for an eye inside or on a box, circle or polygon.
+    /// </summary>
+    public void Silhouette(Vector2 eye, Vector2 sight, float within, out SilhouetteCorner clockwise, out SilhouetteCorner counterClockwise)
+    {
+        clockwise = counterClockwise = default;
+        var unit = Vector2Math.SafeNormalize(sight);
+        if (unit == Vector2.Zero || !float.IsFinite(eye.X) || !float.IsFinite(eye.Y) || !(within > 0f)) return;
+        RefreshShape();
+        Shape.Silhouette(eye, unit, within * within, out clockwise, out counterClockwise);
+    }
+
     /// <summary>Joins the physics world. Subclasses that override this must call it.</summary>
     protected internal override void OnEnable()
     {

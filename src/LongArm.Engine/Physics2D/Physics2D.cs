@@ -56,7 +56,9 @@ public static class Physics2D
     /// more were met). A collider the segment from the pivot to <paramref name="from"/> already touches is a
     /// <see cref="PivotSweepContact.Start"/> contact at fraction 0; any other first meets the segment either at
     /// a corner that comes onto its length or where the moving end runs into it, found exactly, so nothing
-    /// thin inside the triangle is missed however far the end moves.
+    /// thin inside the triangle is missed however far the end moves. Contacts at the same moment come nearest
+    /// the pivot first, so with <paramref name="to"/> equal to <paramref name="from"/> the query lists the
+    /// colliders the segment runs into, in the order it reaches them.
     /// </summary>
     public static int SweepFromPivot(Vector2 pivot, Vector2 from, Vector2 to, int layerMask, Span<PivotSweepHit> results) =>
         World.SweepFromPivot(pivot, from, to, layerMask, results);

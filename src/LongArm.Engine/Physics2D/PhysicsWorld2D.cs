@@ -91,7 +91,7 @@ public sealed class PhysicsWorld2D : EngineSystem
             if (!collider.Shape.Bounds.Overlaps(sweep.Bounds) || !collider.Shape.SweepFromPivot(sweep, out var touch)) continue;
             var hit = new PivotSweepHit(collider, touch.Contact, touch.Point, touch.Outward, touch.Fraction);
             var at = count;
-            while (at > 0 && MetBefore(hit, results[at - 1])) at--;
+            while (at > 0 && MetBefore(hit, results[at - 1], pivot)) at--;
             if (at == results.Length) continue;
             if (count < results.Length) count++;
             for (var j = count - 1; j > at; j--) results[j] = results[j - 1];
@@ -225,9 +225,14 @@ public sealed class PhysicsWorld2D : EngineSystem
     private static bool IsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
 
     /// <summary>Earlier fraction first; at the same fraction what the sweep started on comes before what it meets.</summary>
-    private static bool MetBefore(in PivotSweepHit hit, in PivotSweepHit other) =>
-        hit.Fraction < other.Fraction
-        || (hit.Fraction == other.Fraction && hit.Contact == PivotSweepContact.Start && other.Contact != PivotSweepContact.Start);
+    /// <summary>Earlier first; at the same moment a collider the segment already reached first, then the one met nearer the pivot.</summary>
+    private static bool MetBefore(in PivotSweepHit hit, in PivotSweepHit other, Vector2 pivot)
+    {
+        if (hit.Fraction != other.Fraction) return hit.Fraction < other.Fraction;
+        var started = hit.Contact == PivotSweepContact.Start;
+        if (started != (other.Contact == PivotSweepContact.Start)) return started;
+        return Vector2.DistanceSquared(hit.Point, pivot) < Vector2.DistanceSquared(other.Point, pivot);
+    }
 
     /// <summary>Syncs unless this fixed step or frame phase (told apart by the frame count and the fixed clock) already did.</summary>
     private void SyncIfStale()

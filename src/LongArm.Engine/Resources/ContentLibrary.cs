@@ -73,6 +73,13 @@ public sealed class ContentLibrary
         return asset;
     }
 
+    /// <summary>
+    /// Builds JSON <paramref name="text"/> as the asset at <paramref name="path"/> (see
+    /// <see cref="JsonContentProvider.BuildText"/>): not cached, not registered; throws
+    /// <see cref="AssetLoadException"/> naming the path, object and field of a problem.
+    /// </summary>
+    public object BuildFromText(string path, string text) => new JsonContentProvider(this).BuildText(path, text);
+
     /// <summary>The text of a text asset, or null when there is none.</summary>
     public string? LoadText(string path)
     {

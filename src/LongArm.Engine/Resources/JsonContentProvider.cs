@@ -74,6 +74,27 @@ public sealed class JsonContentProvider : IAssetProvider
     }
 
     /// <summary>
+    /// Builds <paramref name="text"/> as the asset at <paramref name="path"/> would be built from its file, for
+    /// an asset that lives elsewhere (a level file opened by name, the level editor's unsaved level). The
+    /// assets it names are loaded through the library as usual; the result itself is neither cached nor
+    /// registered. Throws <see cref="AssetLoadException"/> as <see cref="TryLoad"/> does.
+    /// </summary>
+    public object BuildText(string path, string text)
+    {
+        var problem = ContentPaths.ProblemWith(path);
+        if (problem is not null) throw new AssetLoadException(path, "", "", problem);
+        _building.Add(path);
+        try
+        {
+            return Build(path, text);
+        }
+        finally
+        {
+            _building.RemoveAt(_building.Count - 1);
+        }
+    }
+
+    /// <summary>
     /// The text of content/<paramref name="path"/> with the first of the extensions .json, .csv, .txt that
     /// exists (or the path as given when it ends with one of them); null when there is none. A path that
     /// would leave the content folder, or a file that cannot be read, is logged and gives null.

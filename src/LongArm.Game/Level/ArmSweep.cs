@@ -47,13 +47,14 @@ internal readonly struct ArmMeeting
 /// rope swept round its anchor (the triangle anchor, from, to) and the hand's circle moved along the piece.
 /// Both tests are exact, so nothing thin between two fixed steps is missed, and what is met is taken in the
 /// order it is met: an "Enemy" that the rope or the hand touches, or a corner the rope is swept round.
-/// Obstacles the hand goes into and obstacles the rope already runs through are passed: the rope follows
-/// the hand, which obstacles never stop. Its buffers are kept, so a search allocates nothing.
+/// Obstacles the hand goes into and obstacles the rope already runs through are passed here, as the hand is
+/// never stopped; once the piece is swept, <see cref="ArmCrossing"/> finds the bends that keep the rope out of
+/// them. Its buffers are kept, so a search allocates nothing.
 /// </summary>
 internal sealed class ArmSweep
 {
     /// <summary>A corner this near the last bend is the corner the rope already turns round.</summary>
-    private const float SAME_CORNER = 1e-3f;
+    internal const float SAME_CORNER = 1e-3f;
 
     private readonly PivotSweepHit[] _ropeHits = new PivotSweepHit[16];
     private readonly RaycastHit2D[] _handHits = new RaycastHit2D[16];

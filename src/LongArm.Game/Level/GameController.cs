@@ -121,7 +121,7 @@ public sealed class GameController : Singleton<GameController>
 
     /// <summary>
     /// Replaces the current level with a fresh copy of the player's level (or the test level), in this
-    /// order: pooled effects back, camera framing back, old level destroyed, level number chosen (a number
+    /// order: pooled effects back, the last loss's reason forgotten, camera framing back, old level destroyed, level number chosen (a number
     /// beyond the last asset draws one from 2 to <see cref="maxLevel"/>), the copy placed at the origin and
     /// scaled to the screen, the start reported, the play counted. A missing or broken asset is logged with
     /// its path and another level is loaded in its place. <paramref name="isReplay"/> changes nothing.
@@ -129,6 +129,7 @@ public sealed class GameController : Singleton<GameController>
     public void LoadLevel(bool isReplay)
     {
         ObjectPool.DespawnAll();
+        LoseReason.Clear();
         CameraController.Instance?.Refresh();
         if (currentLevel.IsAlive()) SceneObject.Destroy(currentLevel!.SceneObject);
         currentLevel = null;

@@ -95,6 +95,7 @@ public sealed class HandController : Component
         }
         if (other.Tag == ObjectTags.TAG_ENEMY && State <= GameState.Playing)
         {
+            LoseReason.Touched(other.SceneObject);
             GameStates.Instance!.GameState = GameState.Lose;
             var reaction = other.SceneObject.GetComponent<ObstacleInteractive>();
             if (reaction is null) return;
@@ -154,6 +155,7 @@ public sealed class HandController : Component
     {
         var shortOfItems = currentWinCondition.WinConditionType == WinConditionType.MultiItem
             && items.Count < currentWinCondition.totalItems;
+        if (shortOfItems) LoseReason.ItemsLeftBehind();
         GameStates.Instance!.GameState = shortOfItems ? GameState.Lose : GameState.Win;
     }
 

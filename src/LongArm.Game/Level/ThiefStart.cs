@@ -10,8 +10,10 @@ namespace LongArm.Game.Level;
 /// The thief's arm: a rope from the shoulder (point 0) to the hand (the last point), with a bend (the
 /// points between, oldest first) on every corner the rope was swept round. Each fixed step, while the level
 /// is prepared or played, the arm tests the whole stretch the rope swept since the last step, in pieces of at
-/// most <see cref="SWEEP_STEP"/> along the hand's way: the wrap test may add bends or lose the level, then one
-/// or two unwrap rays may open the last bend. During the carry-back the end only follows the hand.
+/// most <see cref="SWEEP_STEP"/> along the hand's way: the wrap test may add bends or lose the level, one or two
+/// unwrap rays may open the last bend, and then the rope is kept out of any obstacle the hand went into or
+/// through (the hand is never stopped): the drawn rope runs through no obstacle, but for its last piece into
+/// the one that holds the hand. During the carry-back the end only follows the hand.
 /// </summary>
 public sealed class ThiefStart : Component
 {
@@ -38,6 +40,9 @@ public sealed class ThiefStart : Component
     /// <summary>The most bends one piece can add: more corners than any level puts on one short stretch.</summary>
     private const int MAX_BENDS_PER_PIECE = 8;
 
+    /// <summary>The most bends laid at once to keep the rope out of what the hand went through: round a whole obstacle.</summary>
+    private const int MAX_KEEP_OUT_BENDS = 16;
+
     public LineRenderer? _lineRenderer;
     public Engine.Core.Transform? hand;
     public Color[] _colors = [Color.White, Color.White];
@@ -48,10 +53,14 @@ public sealed class ThiefStart : Component
     /// <summary>Where the wrap test starts: the shoulder, or the last bend pushed <see cref="WRAP_OFFSET"/> off its corner.</summary>
     public Vector3 startDrawPoint;
 
+    /// <summary>The thief's own arm, hidden while this rope arm shows and shown again when it hides on a win or a loss; optional.</summary>
+    public SceneObject? ordinaryArm;
+
     /// <summary>The wrap test's start for the shoulder and for each bend in turn; the last one is <see cref="startDrawPoint"/>.</summary>
     private readonly List<Vector3> _anchors = new(16);
 
     private readonly ArmSweep _sweep = new();
+    private readonly ArmCrossing _crossing = new();
 
     /// <summary>The hand's position the rope was last tested up to.</summary>
     private Vector2 _testedHand;
@@ -79,6 +88,8 @@ public sealed class ThiefStart : Component
         if (_lineRenderer.PositionCount > 0) _lineRenderer.SetPosition(0, startDrawPoint);
     }
 
+    protected override void OnEnable() => SetOrdinaryArmShown(false);
+
     protected override void OnDisable()
     {
         GameStates.OnWinEvent -= _onHide;
@@ -86,7 +97,17 @@ public sealed class ThiefStart : Component
         GameController.EventTriggerItem -= _onActiveColor;
     }
 
-    public void OnHide() => this.Hide();
+    /// <summary>The end of the level: the rope arm goes and the thief has his own arm again.</summary>
+    public void OnHide()
+    {
+        SetOrdinaryArmShown(true);
+        this.Hide();
+    }
+
+    private void SetOrdinaryArmShown(bool shown)
+    {
+        if (ordinaryArm.IsAlive()) ordinaryArm!.SetActive(shown);
+    }
 
     /// <summary>The whole arm in the highlight colour, its rope outline thicker and glowing, while the hand touches an item; back to normal when it leaves.</summary>
     public void ActiveColor(bool check)
@@ -100,7 +121,7 @@ public sealed class ThiefStart : Component
 
     /// <summary>
     /// The end follows the hand; before the carry-back, for each piece of the hand's way since the last step:
-    /// the wrap test, the hand point at z 1, then the unwrap test.
+    /// the wrap test, the hand point at z 1, the unwrap test, then the rope kept out of obstacles.
     /// </summary>
     protected override void FixedUpdate()
     {
@@ -129,6 +150,7 @@ public sealed class ThiefStart : Component
             line.SetPosition(line.PositionCount - 1, new Vector3(to, HAND_Z));
             if (lost) break;
             Unwrap(line);
+            if (!KeepOutOfObstacles(line, to)) break;
             from = to;
         }
         line.SetPosition(line.PositionCount - 1, new Vector3(handPoint, HAND_Z));
@@ -164,9 +186,7 @@ public sealed class ThiefStart : Component
             switch (meeting.Kind)
             {
                 case ArmMeetingKind.Enemy:
-                    GameStates.Instance!.GameState = GameState.Lose;
-                    meeting.Collider!.SceneObject.GetComponent<ObstacleInteractive>()?.SpawnFX(new Vector3(meeting.Point, 0f));
-                    return false;
+                    return Lost(meeting);
                 case ArmMeetingKind.Corner:
                     AddBend(line, meeting);
                     from += (to - from) * meeting.Fraction;
@@ -176,6 +196,74 @@ public sealed class ThiefStart : Component
             }
         }
         return true;
+    }
+
+    /// <summary>
+    /// After a piece has been swept and unwrapped, the rope's last segment may run into the obstacle that holds
+    /// the hand and through no other (see <see cref="ArmCrossing"/>). When it runs through the obstacle its last
+    /// bend lies on, the hand went through that obstacle and the rope comes off it: those bends open, one by one,
+    /// while the segment still runs through it. Then each obstacle the segment runs through gets a bend on a
+    /// corner of its silhouette, until it runs through none, or no corner is left that the rope does not already
+    /// turn round (its last bends): so a rope that runs through nothing is left as it is, a hand held still adds
+    /// no bend, and the same rope gets the same bends again. False when the rope was laid across an "Enemy" and
+    /// the level was lost.
+    /// </summary>
+    private bool KeepOutOfObstacles(LineRenderer line, Vector2 hand)
+    {
+        var handPoint = new Vector3(hand, HAND_Z);
+        var firstNew = -1;
+        while (firstNew < 0 || line.PositionCount - firstNew < MAX_KEEP_OUT_BENDS)
+        {
+            var anchor = Flat(startDrawPoint);
+            if (!RopeRayMeetsSomething(anchor, hand)) return true;
+            var crossed = _crossing.FirstRunThrough(anchor, hand, out var entry);
+            if (crossed is null) return true;
+            if (crossed.Tag == ObjectTags.TAG_ENEMY) return Lost(new ArmMeeting(ArmMeetingKind.Enemy, crossed, entry, Vector2.Zero, 0f));
+            if (firstNew < 0 && LastBendLiesOn(line, crossed))
+            {
+                OpenLastBend(line, handPoint);
+                continue;
+            }
+
+            Vector2? lastBend = line.PositionCount >= 3 ? Flat(line.GetPosition(line.PositionCount - 2)) : null;
+            var bend = _crossing.BendToKeepOut(anchor, hand, lastBend);
+            if (bend.Kind == ArmMeetingKind.Enemy) return Lost(bend);
+            if (bend.Kind != ArmMeetingKind.Corner || IsRecentBend(line, firstNew, bend.Point)) return true;
+            if (firstNew < 0) firstNew = line.PositionCount - 1;
+            AddBend(line, bend);
+            line.SetPosition(line.PositionCount - 1, handPoint);
+        }
+        return true;
+    }
+
+    /// <summary>True when the last bend lies on <paramref name="collider"/>'s surface.</summary>
+    private static bool LastBendLiesOn(LineRenderer line, Collider2D collider)
+    {
+        if (line.PositionCount < 3) return false;
+        var bend = Flat(line.GetPosition(line.PositionCount - 2));
+        return Vector2.Distance(collider.ClosestPoint(bend), bend) <= ArmSweep.SAME_CORNER;
+    }
+
+    /// <summary>
+    /// True when <paramref name="point"/> is a bend laid in this search (from index <paramref name="firstNew"/>,
+    /// or none yet) or the bend before them: bending there again would fold the rope back on itself.
+    /// </summary>
+    private static bool IsRecentBend(LineRenderer line, int firstNew, Vector2 point)
+    {
+        var last = line.PositionCount - 2;
+        var first = Math.Max(1, (firstNew < 0 ? last : firstNew) - 1);
+        for (var i = first; i <= last; i++)
+            if (Vector2.Distance(Flat(line.GetPosition(i)), point) <= ArmSweep.SAME_CORNER) return true;
+        return false;
+    }
+
+    /// <summary>The level is lost; the "Enemy" plays its reaction where the arm first touched it. Always false.</summary>
+    private static bool Lost(in ArmMeeting enemy)
+    {
+        LoseReason.Touched(enemy.Collider!.SceneObject);
+        GameStates.Instance!.GameState = GameState.Lose;
+        enemy.Collider!.SceneObject.GetComponent<ObstacleInteractive>()?.SpawnFX(new Vector3(enemy.Point, 0f));
+        return false;
     }
 
     private static bool RopeRayMeetsSomething(Vector2 anchor, Vector2 hand)
@@ -235,6 +323,12 @@ public sealed class ThiefStart : Component
         var fallBack = Flat(_anchors[^2]);
         var toHand = Flat(handPoint) - fallBack;
         if (Physics2D.Raycast(fallBack, toHand, toHand.Length(), ObjectLayers.MASK_UNWRAP)) return;
+        OpenLastBend(line, handPoint);
+    }
+
+    /// <summary>The last bend is gone: the hand end takes its slot, and the wrap test starts from the anchor before it.</summary>
+    private void OpenLastBend(LineRenderer line, Vector3 handPoint)
+    {
         line.SetPosition(line.PositionCount - 2, handPoint);
         line.PositionCount -= 1;
         _anchors.RemoveAt(_anchors.Count - 1);

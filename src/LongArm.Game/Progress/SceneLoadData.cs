@@ -95,9 +95,11 @@ public sealed class SceneLoadData : Component
     /// First start: outfits that no level wins become buyable (Lock). Index 0 of each table is left
     /// alone, and so is any outfit already worn, so the default skin stays worn whatever its table says.
     /// </summary>
-    public void CheckSkinState()
+    public void CheckSkinState() => OpenBuyableOutfits(GameManager.Instance!);
+
+    /// <summary>The first-start rule of <see cref="CheckSkinState"/> on <paramref name="manager"/>'s record.</summary>
+    public static void OpenBuyableOutfits(GameManager manager)
     {
-        var manager = GameManager.Instance!;
         var record = manager.dataCreatePlayer;
         OpenBuyable(manager.Configs.SkinDatas.datas, record.skinTypes);
         OpenBuyable(manager.Configs.HatDatas.datas, record.hatTypes);
@@ -110,9 +112,11 @@ public sealed class SceneLoadData : Component
     }
 
     /// <summary>Every skin then every hat that a level wins, sorted by that level (stable: skins before hats, table order).</summary>
-    public void LoadSkinLevelUnlock()
+    public void LoadSkinLevelUnlock() => BuildLevelUnlockList(GameManager.Instance!);
+
+    /// <summary>The list of <see cref="LoadSkinLevelUnlock"/>, into <paramref name="manager"/>.</summary>
+    public static void BuildLevelUnlockList(GameManager manager)
     {
-        var manager = GameManager.Instance!;
         var unlock = new List<Outfit>();
         foreach (var skin in manager.Configs.SkinDatas.datas)
             if (skin.levelUnlock > 0) unlock.Add(skin);

@@ -3,20 +3,25 @@ using LongArm.Engine.UI;
 using LongArm.Game.Foundation;
 using LongArm.Game.Level;
 using LongArm.Game.Progress;
+using LongArm.Game.Screens.Widgets;
+using LongArm.Game.Services.Ads;
+using LongArm.Game.Services.Analytics;
 
 namespace LongArm.Game.Screens;
 
 /// <summary>
-/// The popup after a lost level: replay builds the same level again and plays it; skip moves on to the
-/// next level and plays it. The replay button shows only after <see cref="REPLAY_DELAY"/> seconds, counted
-/// on the level controller so that closing the popup does not cancel it.
+/// The popup after a lost level: it says why the level was lost, replays it (the button shows after
+/// <see cref="REPLAY_DELAY"/> seconds, counted on the level controller so that closing the popup does not
+/// cancel it) or, after a rewarded video, skips it: the player moves on to the next level and plays it.
 /// </summary>
-public sealed class LosePopup : WindowController<WindowProperties>
+public sealed class LosePopup : GameWindow
 {
     public const float REPLAY_DELAY = 3f;
 
     public UIButton? replayBtn;
     public UIButton? skipBtn;
+    public UILabel? goldTxt;
+    public UILabel? reasonTxt;
 
     protected override void Start()
     {
@@ -26,6 +31,8 @@ public sealed class LosePopup : WindowController<WindowProperties>
 
     protected override void OnPropertiesSet()
     {
+        WriteTexts();
+        GoldCounter.Write(goldTxt, Player.gold);
         if (replayBtn is null) return;
         var button = replayBtn.SceneObject;
         button.Hide();
@@ -35,6 +42,11 @@ public sealed class LosePopup : WindowController<WindowProperties>
         });
     }
 
+    protected override void WriteTexts()
+    {
+        if (reasonTxt is not null) reasonTxt.Text = LoseReasonText.Current();
+    }
+
     public void Replay()
     {
         GameController.Instance!.LoadLevel(false);
@@ -42,9 +54,12 @@ public sealed class LosePopup : WindowController<WindowProperties>
         GameStates.Instance!.GameState = GameState.Playing;
     }
 
-    public void Skip()
-    {
-        GameManager.Instance!.NextLevel();
-        Replay();
-    }
+    /// <summary>A rewarded video; when it has played, the level counts as done and the next one is played.</summary>
+    public void Skip() =>
+        AdsManager.Instance!.ShowRewardVideo(BaseLocationNames.LOSE_POPUP, BaseLocationNames.LOSE_SKIP, () =>
+        {
+            if (!IsCurrentWindow) return;
+            GameManager.Instance!.NextLevel();
+            Replay();
+        });
 }

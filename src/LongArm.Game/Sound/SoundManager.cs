@@ -34,6 +34,20 @@ public static class SoundManager
         return used;
     }
 
+    /// <summary>
+    /// The player sets a volume (<see cref="VOLUME_MUSIC_KEY"/> or <see cref="VOLUME_SOUND_FX_KEY"/>): it is kept
+    /// within 0..1, written to its preference and, when sound already plays, applied at once.
+    /// </summary>
+    public static void SetVolume(string key, float volume)
+    {
+        volume = Math.Clamp(float.IsNaN(volume) ? 1f : volume, 0f, 1f);
+        Preferences.SetFloat(key, volume);
+        var player = World.IsRunning ? World.Current.FindSystem<SoundSystem>()?.Player : null;
+        if (player is null) return;
+        if (key == VOLUME_MUSIC_KEY) player.MusicVolume = volume;
+        else if (key == VOLUME_SOUND_FX_KEY) player.EffectVolume = volume;
+    }
+
     public static void PlaySound(SoundName name)
     {
         if (!World.IsRunning)

@@ -20,6 +20,8 @@ public sealed class SoundPlayer
     private float _musicLevel;      // 0..1 fade position of the music channel
     private float _fadeRate;        // level change per second: positive fades in, negative fades out
     private bool _stopWhenSilent;
+    private float _musicVolume;
+    private float _effectVolume;
 
     /// <summary>Takes the player's volumes, each from 0 to 1 (<see cref="SoundManager.ReadVolume"/> keeps the preferences there).</summary>
     public SoundPlayer(IAudioOutput output, Func<SoundData> loadTable, float musicVolume, float effectVolume)
@@ -31,8 +33,23 @@ public sealed class SoundPlayer
         EffectVolume = effectVolume;
     }
 
-    public float MusicVolume { get; }
-    public float EffectVolume { get; }
+    /// <summary>The player's music volume, 0 to 1; a change reaches the music playing at once.</summary>
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set
+        {
+            _musicVolume = Math.Clamp(float.IsNaN(value) ? 1f : value, 0f, 1f);
+            if (_music != null) _output.SetMusicVolume(MusicLevelVolume());
+        }
+    }
+
+    /// <summary>The player's effect volume, 0 to 1, for every cue from now on.</summary>
+    public float EffectVolume
+    {
+        get => _effectVolume;
+        set => _effectVolume = Math.Clamp(float.IsNaN(value) ? 1f : value, 0f, 1f);
+    }
 
     /// <summary>The clip on the music channel, or null when none plays.</summary>
     public string? CurrentMusic => _music?.Clip;

@@ -4,11 +4,12 @@ using LongArm.Game.Services;
 
 namespace LongArm.Desktop.Tests.Adapters;
 
-/// <summary>The account keys of settings.json never reach the log, whatever is wrong with them.</summary>
+/// <summary>The account keys and the developer panel's code of settings.json never reach the log, whatever is wrong with them.</summary>
 public sealed class SettingsSecretTests : IDisposable
 {
     private const string TypedSdkKey = "Mistyped-SDK-key_Q7wErTy9uIoP";
     private const string TypedEncryptKey = "Zq9#Xw";
+    private const string TypedCheatCode = "Kp4-w8";
 
     private readonly TempFolder _folder = new();
     private readonly LogCapture _log = new();
@@ -27,6 +28,7 @@ public sealed class SettingsSecretTests : IDisposable
     [InlineData($$"""{ "EncryptKey": "{{TypedEncryptKey}}\n" }""", "EncryptKey", "a text of 7 characters")]
     [InlineData("""{ "EncryptKey": 123456789 }""", "EncryptKey", "a JSON number of 9 characters")]
     [InlineData($$"""{ "SdkKey": "{{TypedSdkKey}}", }""", "SdkKey", "a text of 29 characters")]
+    [InlineData($$"""{ "CheatCode": "{{TypedCheatCode}}" }""", "CheatCode", "a text of 6 characters")]
     public void A_refused_key_is_logged_by_its_length_and_neither_it_nor_the_built_in_key_is_written(string json, string key, string told)
     {
         File.WriteAllText(_folder[GameSettingsFile.FILE_NAME], json);
@@ -34,7 +36,7 @@ public sealed class SettingsSecretTests : IDisposable
         var settings = GameSettingsFile.Load(_folder.Path);
 
         var defaults = new GameSettings();
-        Assert.Equal((defaults.SdkKey, defaults.EncryptKey), (settings.SdkKey, settings.EncryptKey));
+        Assert.Equal((defaults.SdkKey, defaults.EncryptKey, ""), (settings.SdkKey, settings.EncryptKey, settings.CheatCode));
         var line = Assert.Single(_log.Lines).Message;
         Assert.Contains($"\"{key}\" was refused: {told}", line);
         AssertNoSecretIn(line);
@@ -58,7 +60,7 @@ public sealed class SettingsSecretTests : IDisposable
     private static void AssertNoSecretIn(string line)
     {
         var defaults = new GameSettings();
-        foreach (var secret in new[] { TypedSdkKey, TypedEncryptKey, defaults.SdkKey, defaults.EncryptKey, "Mi", "Zq" })
+        foreach (var secret in new[] { TypedSdkKey, TypedEncryptKey, TypedCheatCode, defaults.SdkKey, defaults.EncryptKey, "Mi", "Zq", "Kp" })
             Assert.DoesNotContain(secret, line);
     }
 }

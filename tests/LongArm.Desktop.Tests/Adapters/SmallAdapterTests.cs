@@ -113,6 +113,7 @@ public sealed class SmallAdapterTests : IDisposable
               "ApplicationId": "com.example;rm",
               "AdVideoSeconds": -1,
               "EncryptKey": 123456,
+              "CheatCode": "Qx7Lm2",
               "Typo": 1
             }
             """);
@@ -126,6 +127,7 @@ public sealed class SmallAdapterTests : IDisposable
         Assert.Equal(defaults.ApplicationId, settings.ApplicationId);
         Assert.Equal(defaults.AdVideoSeconds, settings.AdVideoSeconds);
         Assert.Equal(defaults.EncryptKey, settings.EncryptKey);
+        Assert.Equal("Qx7Lm2", settings.CheatCode);
         foreach (var key in new[] { "RewardedAdUnitId", "ApplicationId", "AdVideoSeconds", "EncryptKey", "Typo" })
             Assert.Contains(_log.Lines, l => l.Message.Contains(_folder[GameSettingsFile.FILE_NAME]) && l.Message.Contains($"\"{key}\""));
     }

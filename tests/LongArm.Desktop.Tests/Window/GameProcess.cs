@@ -79,7 +79,9 @@ public sealed class GameProcess : IDisposable
             _process.Kill(entireProcessTree: true);
             throw new TimeoutException($"The game did not exit within {timeout.TotalSeconds} s. Output:\n{Output}");
         }
-        _process.WaitForExit(TimeSpan.FromSeconds(5)); // lets the output readers finish
+        // Only the wait without a timeout also waits for the output readers to see the end of the game's
+        // output; a timed one may return with its last lines (a message printed just before exiting) unread.
+        _process.WaitForExit();
         return _process.ExitCode;
     }
 

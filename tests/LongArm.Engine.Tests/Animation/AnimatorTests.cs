@@ -67,7 +67,7 @@ public sealed class AnimatorTests
     }
 
     [Fact]
-    public void Keys_add_to_the_rest_pose_and_a_bone_the_new_clip_does_not_key_goes_back_to_rest()
+    public void Turns_and_offsets_add_to_the_rest_pose_scales_replace_it_and_a_bone_the_new_clip_does_not_key_goes_back_to_rest()
     {
         using var host = new HeadlessHost(frameTime: 0.25f);
         var reach = new AnimationClip("Reach", 1f, false,
@@ -82,8 +82,8 @@ public sealed class AnimatorTests
         host.Step(2); // 0.5 s in
 
         AssertNear(10f + 40f * 0.25f, figure.ArmAngle); // InQuad at half time
-        AssertNear(2f * 1.25f, figure.Arm.LocalScale.X);
-        AssertNear(2f * 0.75f, figure.Arm.LocalScale.Y);
+        AssertNear(1.25f, figure.Arm.LocalScale.X);
+        AssertNear(0.75f, figure.Arm.LocalScale.Y);
         Assert.Equal(1f, figure.Arm.LocalScale.Z);
         AssertNear(0.2f, figure.Body.LocalPosition.X);
         AssertNear(0.9f, figure.Body.LocalPosition.Y);

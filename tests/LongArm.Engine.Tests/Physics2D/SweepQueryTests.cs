@@ -94,6 +94,26 @@ public sealed class SweepQueryTests
     }
 
     [Fact]
+    public void A_segment_that_does_not_move_lists_what_it_runs_through_nearest_the_pivot_first()
+    {
+        using var host = new HeadlessHost(frameTime: 0.02f);
+        var far = PhysicsScene.Box("far", 0, 6, 1, 1);
+        var near = PhysicsScene.Circle("near", 0, 2, 0.5f);
+        var middle = PhysicsScene.Box("middle", 0, 4, 1, 1);
+        PhysicsScene.Box("beside", 2, 4, 1, 1);
+        var hits = new PivotSweepHit[4];
+
+        var count = Physics.SweepFromPivot(Vector2.Zero, new Vector2(0, 8), new Vector2(0, 8), Physics.AllLayers, hits);
+
+        Assert.Equal(3, count);
+        Assert.Same(near, hits[0].Collider);
+        Assert.Same(middle, hits[1].Collider);
+        Assert.Same(far, hits[2].Collider);
+        for (var i = 0; i < count; i++) Assert.Equal(PivotSweepContact.Start, hits[i].Contact);
+        Assert.Equal(5.5f, hits[2].Point.Y, Tolerance);             // where the segment enters it
+    }
+
+    [Fact]
     public void A_segment_that_does_not_move_meets_nothing_new_and_hits_come_earliest_first_within_the_buffer()
     {
         using var host = new HeadlessHost(frameTime: 0.02f);

@@ -6,6 +6,9 @@ using LongArm.Engine.Pooling;
 using LongArm.Engine.UI;
 using LongArm.Game.Level;
 using LongArm.Game.Progress;
+using LongArm.Game.Screens;
+using LongArm.Game.Screens.Widgets;
+using LongArm.Game.Services.Ads;
 using LongArm.Game.Tests.Doubles;
 using LongArm.LevelTools.Hosting;
 
@@ -13,7 +16,7 @@ namespace LongArm.Game.Tests.Hosting;
 
 /// <summary>
 /// The shipped game-play scene asset on a <see cref="GameHost"/> (platform doubles, the game manager
-/// holding a new record on <paramref name="playerLevel"/>, analytics ready), with the shipped levels or
+/// holding a new record on <paramref name="playerLevel"/> with the outfits as a first start leaves them, analytics ready), with the shipped levels or
 /// level templates registered by number in their place. It drags the hand along world points at a given
 /// speed, releases, steps seconds, and reads the state, the arm, the raised events and the windows that
 /// the scene's window frame opened.
@@ -26,7 +29,10 @@ public sealed class GameTestHost : IDisposable
     {
         Game = new GameHost(withGameplayScene: false, contentRoot: contentRoot, frameTime: frameTime);
         Game.StartAnalytics();
-        Player = Game.ManagerWithNewRecord().dataCreatePlayer;
+        var manager = Game.ManagerWithNewRecord();
+        SceneLoadData.OpenBuyableOutfits(manager);              // the outfits as a first start leaves them
+        SceneLoadData.BuildLevelUnlockList(manager);
+        Player = manager.dataCreatePlayer;
         Player.level = playerLevel;
         Events = new RaisedEvents();
         SceneManager.LoadScene(GameplaySceneName);
@@ -97,13 +103,15 @@ public sealed class GameTestHost : IDisposable
 
     /// <summary>
     /// Starts the level the menu built as its play button does (loading the player's level first when none is
-    /// there); one frame runs so the level starts. A level is never loaded again over the menu's copy here: a
-    /// load between two frames would leave both copies in the next frame's physics steps, which the game never does.
+    /// there); one frame runs so the level starts. While the menu is up it takes every touch, so the play goes
+    /// through the menu's play action. A level is never loaded again over the menu's copy here: a load between
+    /// two frames would leave both copies in the next frame's physics steps, which the game never does.
     /// </summary>
     public void LoadAndPlay()
     {
         if (Controller.currentLevel is null) Controller.LoadLevel(false);
-        States.GameState = GameState.Playing;
+        if (Frame.CurrentWindow is MenuWindow menu) menu.PlayGame();
+        else States.GameState = GameState.Playing;
         Host.Step();
     }
 
@@ -120,9 +128,13 @@ public sealed class GameTestHost : IDisposable
         foreach (var target in worldPoints) finger.MoveTo(target, speed);
     }
 
-    /// <summary>Taps the middle of <paramref name="button"/> on screen, as a player would; the frames of the press and the release run.</summary>
+    /// <summary>
+    /// Taps the middle of <paramref name="button"/> on screen, as a player would: once its window has finished
+    /// springing open (at most a second), then the frames of the press and the release run.
+    /// </summary>
     public void Click(UIButton button)
     {
+        for (var i = 0; i < 60 && IsAppearing(button.SceneObject); i++) Host.Step();
         var at = Canvas.CanvasToScreen(UILayout.CanvasRectOf(button.SceneObject).Center);
         Host.Press(at);
         Host.Step();
@@ -130,8 +142,36 @@ public sealed class GameTestHost : IDisposable
         Host.Step();
     }
 
+    private static bool IsAppearing(SceneObject target)
+    {
+        for (var node = target.Transform; node is not null; node = node.Parent)
+            if (node.SceneObject.GetComponent<AppearTween>() is { IsPlaying: true }) return true;
+        return false;
+    }
+
     /// <summary>The kept copy of window <paramref name="id"/>, as its controller type.</summary>
     public T Window<T>(string id) where T : WindowController => (T)Frame.GetWindow(id)!;
+
+    /// <summary>The scripted ad SDK behind the game's rewarded videos.</summary>
+    public ScriptedAdSdk Ads => Game.Platform.Ads;
+
+    /// <summary>Starts the ad facade on the scripted SDK with a video ready, as the loading scene leaves it.</summary>
+    public void VideosReady()
+    {
+        AdvertisementManager.Instance!.LoadAds();
+        Ads.RaiseInitialized();
+        Ads.RaiseLoaded();
+        Ads.Ready = true;
+    }
+
+    /// <summary>The video on screen plays to its reward and closes; the frames that deliver the reward run.</summary>
+    public void WatchVideo()
+    {
+        Ads.RaiseDisplayed();
+        Ads.RaiseReward();
+        Ads.RaiseHidden();
+        Host.Step(2);
+    }
 
     /// <summary>Lifts the finger; the frame that sees the release runs.</summary>
     public void Release()

@@ -5,6 +5,7 @@ using LongArm.Engine.Physics2D;
 using LongArm.Engine.Rendering;
 using LongArm.Game.Level;
 using LongArm.Game.Level.Obstacles;
+using LongArm.LevelTools.Checks;
 
 namespace LongArm.Game.Tests.Level;
 
@@ -67,7 +68,8 @@ public sealed class ColliderOutlineTests
     /// Rays from all round each solid or "Enemy" collider toward its middle must meet the collider before the
     /// drawing, at about the rope's half width from it: no drawn part sticks out of its collider, no collider
     /// reaches far beyond what is drawn (an invisible round post under a square pillar fails both ways). The
-    /// drawing of a hazard is its "Body"; an obstacle's is all of it.
+    /// drawing of a hazard is its "Body"; an obstacle's is all of it; a character's leaves out its emoji and
+    /// the marks over its head.
     /// </summary>
     [Theory]
     [MemberData(nameof(ShapedContent))]
@@ -99,7 +101,7 @@ public sealed class ColliderOutlineTests
     {
         var name = $"{path}: '{collider.SceneObject.Name}'";
         var body = collider.Transform.Find("Body") ?? collider.Transform;
-        var drawing = new DrawnSilhouette(list, body);
+        var drawing = new DrawnSilhouette(list, body, ColliderShapes.MoodMarks(collider.Transform));
         Assert.True(drawing.ShapeCount > 0, $"{name} has a collider over nothing drawn");
 
         var bounds = collider.Bounds;

@@ -6,20 +6,21 @@ namespace LongArm.Game.Tests.Level;
 
 /// <summary>
 /// The solid part of what a frame drew for one object: its filled, mostly opaque shapes (glows, outlines
-/// alone, lines and text left out), answering whether a world point lies on the drawing.
+/// alone, lines and text left out, and whatever lies under one of <c>leftOut</c>), answering whether a world
+/// point lies on the drawing.
 /// </summary>
 internal sealed class DrawnSilhouette
 {
     private readonly List<(Matrix3x2 ToLocal, ShapeKind Shape, Vector2 Size, float Corner, Vector2[] Points)> _shapes = new();
 
     /// <summary>The shapes in <paramref name="list"/> drawn by renderers at or below <paramref name="root"/>.</summary>
-    public DrawnSilhouette(RenderList list, Transform root)
+    public DrawnSilhouette(RenderList list, Transform root, IReadOnlyCollection<Transform>? leftOut = null)
     {
         for (var i = 0; i < list.World.Count; i++)
         {
             ref readonly var item = ref list.World[i];
             if (item.Kind != DrawKind.Shape || !item.Filled || item.Color.A < 0.5f) continue;
-            if (item.Source is not Component source || !IsBelow(source.Transform, root)) continue;
+            if (item.Source is not Component source || !IsBelow(source.Transform, root, leftOut)) continue;
             Matrix3x2.Invert(item.Transform, out var toLocal);
             _shapes.Add((toLocal, item.Shape, item.Size, item.CornerRadius, list.Points(item).ToArray()));
         }
@@ -46,10 +47,13 @@ internal sealed class DrawnSilhouette
         return false;
     }
 
-    private static bool IsBelow(Transform node, Transform root)
+    private static bool IsBelow(Transform node, Transform root, IReadOnlyCollection<Transform>? leftOut)
     {
         for (var t = node; t is not null; t = t.Parent)
+        {
             if (t == root) return true;
+            if (leftOut is not null && leftOut.Contains(t)) return false;
+        }
         return false;
     }
 

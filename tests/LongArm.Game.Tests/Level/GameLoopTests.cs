@@ -32,7 +32,16 @@ public sealed class GameLoopTests
     {
         Assert.InRange(SecondsUntilWindow(game, ScreenIds.WinPopup), 2f - Frame, 2f + Frame);
         Assert.Equal(wonLevel + 1, game.Player.level);           // the popup's opening moves the player on
-        game.Click(game.Window<WinPopup>(ScreenIds.WinPopup).nextBtn!);
+        var next = game.Window<WinPopup>(ScreenIds.WinPopup).nextBtn!;
+        Assert.False(next.SceneObject.ActiveSelf);                // next shows after a short wait
+        game.StepSeconds(WinPopup.NEXT_DELAY);
+        game.Click(next);
+        if (game.CurrentWindowId == ScreenIds.WinSkinPopup)
+        {
+            // The level won the next outfit: its offer comes first, and "No thanks" leads on.
+            game.StepSeconds(WinSkinPopup.CLOSE_DELAY);
+            game.Click(game.Window<WinSkinPopup>(ScreenIds.WinSkinPopup).closeBtn!);
+        }
 
         Assert.Equal(ScreenIds.MenuWindow, game.CurrentWindowId);
         Assert.Equal(GameState.Prepare, game.State);
@@ -67,9 +76,8 @@ public sealed class GameLoopTests
         NextFromWinPopup(game, 2);
         PlayFromMenu(game);
 
-        // Level 3 lost on purpose: straight up the right side into the laser.
-        var hand = game.Hand.Transform.Position;
-        game.DragHand([new Vector2(4.2f, hand.Y), new Vector2(4.2f, 4.5f)], 6f);
+        // Level 3 lost on purpose: straight at the money bag, into the bombs on the shelf under it.
+        game.DragHand([new Vector2(-0.5f, 2.6f)], 6f);
         Assert.Equal(GameState.Lose, game.State);
         var lostAt = game.Events.All.Last(e => e.Name == "DisableDrag").Time;   // raised as Lose is entered
         game.Release();
@@ -94,12 +102,15 @@ public sealed class GameLoopTests
     public void Skipping_a_lost_level_plays_the_next_one()
     {
         using var game = new GameTestHost(playerLevel: 3);
+        game.VideosReady();
         game.Start();
         PlayFromMenu(game);
         game.States.GameState = GameState.Lose;
         SecondsUntilWindow(game, ScreenIds.LosePopup);
 
         game.Click(game.Window<LosePopup>(ScreenIds.LosePopup).skipBtn!);
+        Assert.Equal(3, game.Player.level);                       // nothing before the video has played
+        game.WatchVideo();
 
         Assert.Equal(4, game.Player.level);
         Assert.Equal(4, game.Controller.Levelid);

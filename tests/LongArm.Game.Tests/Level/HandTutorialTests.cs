@@ -11,7 +11,7 @@ public sealed class HandTutorialTests
 {
     private static readonly Vector2 Shoulder = new(0f, -6f);
 
-    private static void AddGuide(LevelFixture level, bool isTutorial)
+    private static HandTutorial AddGuide(LevelFixture level, bool isTutorial)
     {
         var guide = LevelFixture.Child(level.Root, isTutorial ? "Tutorial" : "Hint", Vector2.Zero);
         var line = guide.AddComponent<LineRenderer>();
@@ -23,6 +23,7 @@ public sealed class HandTutorialTests
         tutorial.lineRenderer = line;
         tutorial.points = [first.Transform, second.Transform];
         tutorial.isTutorial = isTutorial;
+        return tutorial;
     }
 
     private static GameTestHost Playing(LevelFixture level)
@@ -56,6 +57,40 @@ public sealed class HandTutorialTests
     }
 
     [Fact]
+    public void The_tutorial_hand_glides_along_its_line_rests_at_the_end_and_starts_again_after_a_touch()
+    {
+        var level = new LevelFixture(Shoulder, new Vector2(0f, -5f));
+        var tutorial = AddGuide(level, isTutorial: true);
+        var line = tutorial.lineRenderer!;
+        line.positions = [new Vector3(0f, -4f, 0f), new Vector3(0f, 0f, 0f), new Vector3(3f, 0f, 0f)];  // 7 units
+        tutorial.glideSpeed = 2f;
+        tutorial.glidePause = 0.5f;
+        using var game = Playing(level);
+        var picture = Find(game, "Tutorial/HandPicture").Transform;
+        game.StepSeconds(1f);
+        var early = picture.Position;
+
+        game.StepSeconds(1.5f);   // 2.5 s: 5 units along, 1 past the corner
+        var past = picture.Position;
+        game.StepSeconds(1.2f);   // 3.7 s: resting on the end
+        var resting = picture.Position;
+        game.StepSeconds(0.5f);   // 4.2 s: 0.2 s into the next glide (3.5 s along, 0.5 s resting)
+        var again = picture.Position;
+
+        Assert.InRange(early.Y, -2.1f, -1.9f);
+        Assert.Equal(0f, early.X, 3);
+        Assert.InRange(past.X, 0.9f, 1.1f);
+        Assert.Equal(0f, past.Y, 3);
+        Assert.Equal(new Vector2(3f, 0f), new Vector2(resting.X, resting.Y));
+        Assert.InRange(again.Y, -3.7f, -3.5f);
+
+        game.DragHand([new Vector2(0.5f, -4f)], speed: 5f);
+        game.Release();
+        game.Host.Step();
+        Assert.InRange(picture.Position.Y, -4f, -3.9f);   // shown again from the line's start
+    }
+
+    [Fact]
     public void The_hint_stays_hidden_until_the_hint_event_and_then_shows_its_line_without_the_hand()
     {
         var level = new LevelFixture(Shoulder, new Vector2(0f, -5f));
@@ -70,6 +105,19 @@ public sealed class HandTutorialTests
 
         Assert.True(hint.ActiveSelf);
         Assert.False(Find(game, "Hint/HandPicture").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_hint_is_hidden_in_the_frame_its_level_appears()
+    {
+        var level = new LevelFixture(Shoulder, new Vector2(0f, -5f));
+        AddGuide(level, isTutorial: false);
+        using var game = new GameTestHost(playerLevel: 1);
+        game.RegisterLevel(1, level.Root);
+
+        game.Start();   // level 1 is placed during this frame and drawn at its end
+
+        Assert.False(Find(game, "Hint").ActiveSelf);
     }
 
     [Fact]

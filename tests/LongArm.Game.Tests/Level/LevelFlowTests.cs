@@ -78,16 +78,17 @@ public sealed class LevelFlowTests
     [Fact]
     public void A_missing_level_is_named_in_the_log_and_another_level_is_loaded()
     {
-        using var game = new GameTestHost(playerLevel: 6, maxLevel: 7);
-        RegisterNumberedLevels(game, 7, missing: 6);
+        // Numbers past every shipped level, so the missing one is missing from the built-in content too.
+        using var game = new GameTestHost(playerLevel: 46, maxLevel: 47);
+        RegisterNumberedLevels(game, 47, missing: 46);
         game.Start();
 
         game.Controller.LoadLevel(false);
         game.Host.Step();
 
-        Assert.Contains(game.Host.Log.Lines, l => l.Level == Engine.Logging.LogLevel.Error && l.Message.Contains("'Levels/Level_6'"));
-        Assert.InRange(game.Controller.Levelid, 2, 7);
-        Assert.NotEqual(6, game.Controller.Levelid);
+        Assert.Contains(game.Host.Log.Lines, l => l.Level == Engine.Logging.LogLevel.Error && l.Message.Contains("'Levels/Level_46'"));
+        Assert.InRange(game.Controller.Levelid, 2, 47);
+        Assert.NotEqual(46, game.Controller.Levelid);
         Assert.Equal("Level " + game.Controller.Levelid, game.Controller.currentLevel!.Name);
         Assert.Single(Roots(game), r => r.GetComponent<LevelController>() is not null);
     }

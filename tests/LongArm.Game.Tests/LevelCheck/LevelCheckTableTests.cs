@@ -11,14 +11,8 @@ namespace LongArm.Game.Tests.LevelCheck;
 /// </summary>
 public sealed class LevelCheckTableTests(ITestOutputHelper output)
 {
-    /// <summary>Breaks of today's levels, as (level, rule). Empty this list as the levels are redesigned.</summary>
-    private static readonly (int Level, string Rule)[] KnownBreaks =
-    [
-        // A straight drag to the loot wins, and a random player wins far more than a puzzle allows.
-        (3, Rule.STRAIGHT_DRAG), (3, Rule.EASE_CAP),
-        (4, Rule.STRAIGHT_DRAG), (4, Rule.EASE_CAP),
-        (5, Rule.STRAIGHT_DRAG), (5, Rule.EASE_CAP),
-    ];
+    /// <summary>Breaks of today's levels, as (level, rule). Empty: every shipped level keeps every rule.</summary>
+    private static readonly (int Level, string Rule)[] KnownBreaks = [];
 
     [Fact]
     public void Every_shipped_level_keeps_the_rules_but_the_known_breaks()

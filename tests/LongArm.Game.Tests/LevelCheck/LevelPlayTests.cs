@@ -10,14 +10,15 @@ namespace LongArm.Game.Tests.LevelCheck;
 /// <summary>The checker plays many tries in one world; each must start as the first did, with nothing of the last try left over.</summary>
 public sealed class LevelPlayTests
 {
-    private static readonly Vector2 Phone = new(0f, 4.5f);
-    private static readonly Vector2 Laser = new(4.2f, 4.5f);
-    private static readonly Vector2 RightOfTheShelves = new(4.5f, -1f);
+    // Level 3: the money bag above the bookshelf, with two bombs on the shelf under it.
+    private static readonly Vector2 Bag = new(-0.5f, 2.6f);
+    private static readonly Vector2 OnTheBagFromAbove = new(-0.5f, 3.25f);
+    private static readonly Vector2[] RoundTheShelfsRightEnd = [new(3.2f, -0.5f), new(3.2f, 3.4f)];
 
     public static TheoryData<string, Vector2[], Vector2, TryOutcome> EndsOfTries => new()
     {
-        { "a loss on the laser", [RightOfTheShelves], Laser, TryOutcome.Lose },
-        { "a win with the phone", [], Phone, TryOutcome.Win },
+        { "a loss on the bombs", [], Bag, TryOutcome.Lose },
+        { "a win with the bag", RoundTheShelfsRightEnd, OnTheBagFromAbove, TryOutcome.Win },
     };
 
     [Theory]
@@ -38,6 +39,6 @@ public sealed class LevelPlayTests
         Assert.Equal(ScreenIds.GamePlayWindow, WindowFrame.Current!.CurrentWindowId);
         Assert.Equal(3, GameManager.Instance!.dataCreatePlayer.level);
 
-        Assert.Equal(TryOutcome.Win, play.Try([], () => Phone, 6f));
+        Assert.Equal(TryOutcome.Win, play.Try(RoundTheShelfsRightEnd, () => OnTheBagFromAbove, 6f));
     }
 }

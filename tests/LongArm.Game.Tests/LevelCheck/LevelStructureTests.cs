@@ -3,6 +3,7 @@ using LongArm.Engine.Core;
 using LongArm.Engine.Physics2D;
 using LongArm.Engine.Rendering;
 using LongArm.Game.Level;
+using LongArm.Game.Level.Characters;
 using LongArm.Game.Tests.Hosting;
 using LongArm.LevelTools.Checks;
 using LongArm.LevelTools.Hosting;
@@ -85,6 +86,24 @@ public sealed class LevelStructureTests
     public void A_sound_level_breaks_no_rule()
     {
         Assert.Empty(Check(Sound()));
+    }
+
+    /// <summary>A victim tagged "Enemy" with a box round its figure: the emoji that shows over its head is not what the rope touches.</summary>
+    [Fact]
+    public void A_victims_collider_follows_its_figure_and_not_the_emoji_over_its_head()
+    {
+        var fixture = Sound();
+        var victim = CharacterFixture.Add<VictimCharacter>(fixture.Root, "Guard", new Vector2(3f, -5f), CharacterType.Victim).SceneObject;
+        victim.Tag = ObjectTags.TAG_ENEMY;
+        var box = victim.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(1.3f, 2.3f);
+        box.IsTrigger = true;
+        Drawn(victim.Transform.Find("Body")!.SceneObject, new Vector2(1f, 2f));
+        var emoji = victim.GetComponentInChildren<Emoji>(includeInactive: true)!;
+        emoji.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);   // just over the head, where the rays look
+        foreach (var face in emoji.emojis) Drawn(face!, new Vector2(0.8f, 0.8f), ShapeKind.Circle);
+
+        Assert.Empty(Check(fixture));
     }
 
     [Theory]

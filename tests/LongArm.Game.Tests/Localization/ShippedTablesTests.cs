@@ -138,6 +138,7 @@ public sealed partial class ShippedTablesTests : IDisposable
         foreach (var window in windows)
         {
             var copy = SceneObject.Instantiate((SceneObject)_host.World.Content.LoadAsset(window)!);
+            ShowAll(copy.Transform);                                // hidden parts localise when they are shown
             var found = new List<LocalizeHelper>();
             copy.GetComponentsInChildren(found, includeInactive: true);
             helpers.AddRange(found);
@@ -146,6 +147,12 @@ public sealed partial class ShippedTablesTests : IDisposable
         foreach (var helper in helpers)
             Assert.Equal(table[helper.Key], helper.GetComponent<UILabel>()!.Text);
         Assert.DoesNotContain(_host.Log.Lines, l => l.Message.StartsWith("Key is not exist", StringComparison.Ordinal));
+    }
+
+    private static void ShowAll(Transform node)
+    {
+        node.SceneObject.SetActive(true);
+        for (var i = 0; i < node.ChildCount; i++) ShowAll(node.GetChild(i));
     }
 
     private static string[] Placeholders(string text) => [.. PlaceholderPattern().Matches(text).Select(m => m.Value).Order(StringComparer.Ordinal)];

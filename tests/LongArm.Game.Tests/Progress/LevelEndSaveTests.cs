@@ -29,9 +29,11 @@ public sealed class LevelEndSaveTests
         }
         else
         {
+            game.VideosReady();
             game.States.GameState = GameState.Lose;
             StepUntilWindow(game, ScreenIds.LosePopup);
             game.Click(game.Window<LosePopup>(ScreenIds.LosePopup).skipBtn!);
+            game.WatchVideo();
         }
 
         Assert.Equal(flushes + 1, store.FlushCount);

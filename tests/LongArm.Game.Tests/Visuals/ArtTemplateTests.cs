@@ -8,7 +8,9 @@ namespace LongArm.Game.Tests.Visuals;
 
 public sealed class ArtTemplateTests
 {
-    public static IEnumerable<object[]> AllTemplates() => ShippedArt.Templates("Art", "Effects");
+    /// <summary>Every template that draws when placed; the emoji set shows no face until one is picked (see ShippedCharacterTests).</summary>
+    public static IEnumerable<object[]> AllTemplates() =>
+        ShippedArt.Templates("Art", "Effects", "Characters").Where(row => (string)row[0] != "Characters/Emoji");
 
     [Theory]
     [MemberData(nameof(AllTemplates))]

@@ -27,7 +27,7 @@ public sealed class CheckReport(IReadOnlyList<LevelReport> levels, CheckOptions 
     public string Format()
     {
         var text = new StringBuilder();
-        text.AppendLine("| Level | Structure | Solution | Bends | Waypoints | Drag | Straight drags won | Ease | Broken rules |");
+        text.AppendLine("| " + string.Join(" | ", Columns) + " |");
         text.AppendLine("| ---: | --- | --- | ---: | ---: | ---: | --- | ---: | --- |");
         foreach (var level in Levels) text.AppendLine(Row(level));
         var breaks = Breaks;
@@ -44,10 +44,16 @@ public sealed class CheckReport(IReadOnlyList<LevelReport> levels, CheckOptions 
         return text.ToString();
     }
 
-    private static string Row(LevelReport level)
+    /// <summary>The table's column names, for a row shown on its own (the level editor's).</summary>
+    public static readonly string[] Columns = ["Level", "Structure", "Solution", "Bends", "Waypoints", "Drag", "Straight drags won", "Ease", "Broken rules"];
+
+    private static string Row(LevelReport level) => "| " + string.Join(" | ", Cells(level)) + " |";
+
+    /// <summary>The texts of a level's row, one for each of <see cref="Columns"/>.</summary>
+    public static string[] Cells(LevelReport level)
     {
         if (!level.Exists)
-            return $"| {level.Level} | no asset | | | | | | | {Rules(level)} |";
+            return [level.Level.ToString(CultureInfo.InvariantCulture), "no asset", "", "", "", "", "", "", Rules(level)];
         var structure = level.Broke(Rule.STRUCTURE) || level.Broke(Rule.COLLIDERS) || level.Broke(Rule.VIEW)
             ? string.Join(", ", Kinds(level, Rule.STRUCTURE, Rule.COLLIDERS, Rule.VIEW))
             : "ok";
@@ -57,8 +63,12 @@ public sealed class CheckReport(IReadOnlyList<LevelReport> levels, CheckOptions 
             ? ""
             : $"{level.StraightWins} of {level.StraightDrags.Count}" + (level.Level < LevelChecker.STRAIGHT_DRAGS_FROM && level.StraightWins > 0 ? " (allowed)" : "");
         var ease = level.Ease is { } share ? CurveRules.Percent(share) : "";
-        return string.Create(CultureInfo.InvariantCulture,
-            $"| {level.Level} | {structure} | {solutionText} | {solution?.Bends} | {solution?.Waypoints} | {(solution is null ? "" : $"{solution.DragSeconds:0.0} s")} | {drags} | {ease} | {Rules(level)} |");
+        return
+        [
+            level.Level.ToString(CultureInfo.InvariantCulture), structure, solutionText,
+            solution?.Bends.ToString(CultureInfo.InvariantCulture) ?? "", solution?.Waypoints.ToString(CultureInfo.InvariantCulture) ?? "",
+            solution is null ? "" : string.Create(CultureInfo.InvariantCulture, $"{solution.DragSeconds:0.0} s"), drags, ease, Rules(level),
+        ];
     }
 
     private static IEnumerable<string> Kinds(LevelReport level, params string[] rules)

@@ -4,6 +4,7 @@ using LongArm.Engine.Core;
 using LongArm.Engine.Physics2D;
 using LongArm.Engine.Rendering;
 using LongArm.Game.Level;
+using LongArm.Game.Level.Characters;
 using LongArm.LevelTools.Hosting;
 
 namespace LongArm.LevelTools.Checks;
@@ -18,6 +19,9 @@ namespace LongArm.LevelTools.Checks;
 /// collider is met the drawing must be near (at most <see cref="MAX_GAP"/>: a collider may stand off its
 /// drawing by about the rope's half width, not hold an invisible wall). A collider over nothing drawn fails
 /// too.</para>
+/// <para>A character's drawing is its figure: the emoji and the marks shown over its head (bubble, tear,
+/// fire, anger mark) come and go with its mood and are left out, so a victim's collider follows the body
+/// the rope can touch.</para>
 /// </summary>
 public static class ColliderShapes
 {
@@ -49,7 +53,7 @@ public static class ColliderShapes
     public static string? Mismatch(Collider2D collider, RenderList frame)
     {
         var root = collider.Transform.Find("Body") ?? collider.Transform;
-        var drawing = new DrawnShapes(frame, root);
+        var drawing = new DrawnShapes(frame, root, MoodMarks(collider.Transform));
         if (drawing.Count == 0) return "a collider over nothing drawn";
 
         var bounds = collider.Bounds;
@@ -98,6 +102,21 @@ public static class ColliderShapes
         if (float.IsPositiveInfinity(worstGap)) return $"the collider's edge at {Point(worstGapAt)} is more than {Number(MAX_GAP)} from anything drawn";
         if (worstGap > 0f) return $"the collider's edge at {Point(worstGapAt)} is {Number(worstGap)} from anything drawn";
         return null;
+    }
+
+    /// <summary>The emoji and the marks over the head of every character under <paramref name="root"/>: parts of no character's silhouette.</summary>
+    public static List<Transform> MoodMarks(Transform root)
+    {
+        var marks = new List<Transform>();
+        var characters = new List<CharacterAnimation>();
+        root.SceneObject.GetComponentsInChildren(characters, includeInactive: true);
+        foreach (var character in characters)
+        {
+            if (character.emoji is { } emoji) marks.Add(emoji.Transform);
+            foreach (var mark in (ReadOnlySpan<SceneObject?>)[character.emojiObj, character.tearDrop, character.fire, character.indicator])
+                if (mark is not null) marks.Add(mark.Transform);
+        }
+        return marks;
     }
 
     private static string Number(float value) => value.ToString("0.00", CultureInfo.InvariantCulture);

@@ -8,19 +8,20 @@ namespace LongArm.LevelTools.Checks;
 /// <summary>
 /// The solid part of what one frame drew for an object: its filled shapes that are at least half opaque
 /// (glows, bare outlines, lines and text are left out), under a root and not under a descendant that
-/// carries a collider of its own (that part answers for itself). Answers whether a world point is drawn.
+/// carries a collider of its own (that part answers for itself) or one of <c>leftOut</c>. Answers whether a
+/// world point is drawn.
 /// </summary>
 public sealed class DrawnShapes
 {
     private readonly List<Shape> _shapes = new();
 
-    public DrawnShapes(RenderList frame, Transform root)
+    public DrawnShapes(RenderList frame, Transform root, IReadOnlyCollection<Transform>? leftOut = null)
     {
         for (var i = 0; i < frame.World.Count; i++)
         {
             ref readonly var item = ref frame.World[i];
             if (item.Kind != DrawKind.Shape || !item.Filled || item.Color.A < 0.5f) continue;
-            if (item.Source is not Component source || !Belongs(source.Transform, root)) continue;
+            if (item.Source is not Component source || !Belongs(source.Transform, root, leftOut)) continue;
             if (!Matrix3x2.Invert(item.Transform, out var toLocal)) continue;
             _shapes.Add(new Shape(toLocal, item.Shape, item.Size / 2f, item.CornerRadius, frame.Points(item).ToArray()));
         }
@@ -51,13 +52,14 @@ public sealed class DrawnShapes
         return float.PositiveInfinity;
     }
 
-    /// <summary>True when <paramref name="node"/> lies under <paramref name="root"/> with no collider-bearing object in between (the root itself excepted).</summary>
-    private static bool Belongs(Transform node, Transform root)
+    /// <summary>True when <paramref name="node"/> lies under <paramref name="root"/> with no collider-bearing or left-out object in between (the root itself excepted).</summary>
+    private static bool Belongs(Transform node, Transform root, IReadOnlyCollection<Transform>? leftOut)
     {
         for (var t = node; t is not null; t = t.Parent)
         {
             if (t == root) return true;
             if (t.SceneObject.GetComponent<Collider2D>() is not null) return false;
+            if (leftOut is not null && leftOut.Contains(t)) return false;
         }
         return false;
     }

@@ -9,7 +9,8 @@ namespace LongArm.LevelTools.Checks;
 /// against the view; the recorded solution replayed to a win; a straight drag to each item; the random
 /// player. Then the curve's rules over all of them. Every world is headless and made for its step; the
 /// engine keeps its state per process, so worlds of one process run one at a time, and levels are checked
-/// side by side in worker processes when <see cref="CheckOptions.Jobs"/> asks for it.
+/// side by side in worker processes when <see cref="CheckOptions.Jobs"/> asks for it. A level file
+/// (<see cref="CheckOptions.LevelFile"/>) is checked alone, in this process.
 /// </summary>
 public static class LevelChecker
 {
@@ -20,6 +21,14 @@ public static class LevelChecker
     {
         var started = DateTime.UtcNow;
         var lastShipped = LastShippedLevel();
+        if (options.LevelFile is { } file)
+        {
+            var fileReport = CheckFile(file, lastShipped, options);
+            var fileReports = new List<LevelReport> { fileReport };
+            if (options.CurveRules) CurveRules.Apply(fileReports);
+            levelDone?.Invoke(fileReport);
+            return new CheckReport(fileReports, options, DateTime.UtcNow - started);
+        }
         var first = options.FirstLevel ?? 1;
         var last = options.LastLevel ?? lastShipped;
         var levels = new List<int>();
@@ -62,11 +71,52 @@ public static class LevelChecker
         return report;
     }
 
+    /// <summary>
+    /// Checks a level file as the level its name gives (<see cref="LevelFile.NumberFor"/>), every run of it
+    /// playing the file in place of the built-in level; its solution is the one beside it. A file that cannot
+    /// be read or does not build is a structure break naming why.
+    /// </summary>
+    public static LevelReport CheckFile(string file, int lastShipped, CheckOptions options)
+    {
+        var level = LevelFile.NumberFor(file, lastShipped);
+        var report = new LevelReport { Level = level, Exists = true };
+        string text;
+        try
+        {
+            text = File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            report.Breaks.Add(new RuleBreak(level, Rule.STRUCTURE, $"the level file {file} cannot be read: {e.Message}"));
+            return report;
+        }
+        using (var probe = new Engine.Hosting.HeadlessHost())
+        {
+            if (LevelFile.Register(probe.World.Content, level, text) is { } problem)
+            {
+                report.Breaks.Add(new RuleBreak(level, Rule.STRUCTURE, $"the level does not load: {problem}"));
+                return report;
+            }
+        }
+        using (LevelStandIn.Use(level, text))
+        {
+            try
+            {
+                Measure(report, lastShipped, options with { LevelFile = file });
+            }
+            catch (Exception e)
+            {
+                report.Breaks.Add(new RuleBreak(level, Rule.ERRORS, $"the check stopped: {e.GetType().Name}: {e.Message}"));
+            }
+        }
+        return report;
+    }
+
     private static void Measure(LevelReport report, int lastShipped, CheckOptions options)
     {
         var level = report.Level;
         var asset = Path.Combine(options.ContentFolder, ResourcesFolderPath.LevelPath(level) + ".json");
-        if (!File.Exists(asset))
+        if (options.LevelFile is null && !File.Exists(asset))
         {
             if (level <= lastShipped)
                 report.Breaks.Add(new RuleBreak(level, Rule.STRUCTURE, $"no level asset ({ResourcesFolderPath.LevelPath(level)}), though the game plays levels up to {lastShipped}"));
@@ -75,7 +125,9 @@ public static class LevelChecker
         report.Exists = true;
         if (!CheckStructure(report)) return;
 
-        var (solution, problem) = SolutionCheck.Run(level, options.ContentFolder);
+        var (solution, problem) = options.LevelFile is { } file
+            ? SolutionCheck.Run(level, LevelFile.SolutionPathFor(file), LevelFile.SolutionPathFor(file))
+            : SolutionCheck.Run(level, options.ContentFolder);
         report.Solution = solution is null ? null : SolutionMeasure.Of(solution);
         if (problem is not null) report.Breaks.Add(new RuleBreak(level, Rule.SOLUTION, problem));
         else if (!solution!.Won)

@@ -7,7 +7,8 @@ namespace LongArm.LevelTools.Hosting;
 /// <summary>
 /// A headless run that starts as the window's does: a fresh world on the offline platform, the engine's
 /// view at a given size, the loading scene opened on a given level (which then loads the game-play
-/// scene). Replays are made and played on it, so they go through the same frames as in the window.
+/// scene). Replays are made and played on it, so they go through the same frames as in the window. A
+/// <see cref="LevelStandIn"/> in use is registered first.
 /// </summary>
 public static class GameStart
 {
@@ -19,6 +20,7 @@ public static class GameStart
     {
         var host = new HeadlessHost { FailOnComponentErrors = false };
         OfflinePlatform.Install();
+        LevelStandIn.Apply(host.World.Content);
         Screen.SetSize(viewWidth, viewHeight);
         LoadingScene.Open(level);
         return host;

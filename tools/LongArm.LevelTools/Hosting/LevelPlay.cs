@@ -32,12 +32,13 @@ public sealed class LevelPlay : IDisposable
     private bool _played;
 
     /// <param name="level">The player's level.</param>
-    /// <param name="register">Puts assets in the world's content before the scene loads (a level built in code in place of a shipped one).</param>
+    /// <param name="register">Puts assets in the world's content before the scene loads (a level built in code in place of a shipped one), after a <see cref="LevelStandIn"/> in use.</param>
     public LevelPlay(int level, Action<ContentLibrary>? register = null)
     {
         Level = level;
         Host = new HeadlessHost { FailOnComponentErrors = false };
         OfflinePlatform.Install();
+        LevelStandIn.Apply(Host.World.Content);
         register?.Invoke(Host.World.Content);
         BaseTracking.Instance!.Init();
         var manager = GameManager.Instance!;

@@ -13,6 +13,11 @@ internal sealed class WorldShape
     private int[] _partStarts = new int[2];
     private int _vertexCount;
 
+    /// <summary>Per vertex of a set of parts: whether it is a convex corner of the outline, and the way out there; worked out when first asked.</summary>
+    private bool[] _isOutlineCorner = new bool[4];
+    private Vector2[] _cornerOutward = new Vector2[4];
+    private bool _outlineCornersKnown;
+
     public ShapeKind Kind { get; private set; }
     public Bounds2D Bounds { get; private set; }
     public CircleShape Circle { get; private set; }
@@ -32,6 +37,7 @@ internal sealed class WorldShape
 
     public void SetEmpty()
     {
+        _outlineCornersKnown = false;
         Kind = ShapeKind.None;
         PartCount = 0;
         _vertexCount = 0;
@@ -268,6 +274,83 @@ internal sealed class WorldShape
         return best <= 1f;
     }
 
+    /// <summary>
+    /// The corners that bound the shape as seen from <paramref name="eye"/>, either side of the unit line of
+    /// sight, among those nearer than the square root of <paramref name="withinSquared"/> (see
+    /// <see cref="Geometry.Silhouette"/>). A polygon's corners are the convex corners of its outline (a rope never
+    /// turns round a notch); an edge chain's are all its points. None for an eye inside or on a box, circle or polygon.
+    /// </summary>
+    public void Silhouette(Vector2 eye, Vector2 sight, float withinSquared, out SilhouetteCorner clockwise, out SilhouetteCorner counterClockwise)
+    {
+        clockwise = counterClockwise = default;
+        switch (Kind)
+        {
+            case ShapeKind.Circle:
+                Geometry.Silhouette.Circle(Circle, eye, sight, withinSquared, out clockwise, out counterClockwise);
+                return;
+            case ShapeKind.ConvexParts:
+            case ShapeKind.Segments:
+            {
+                if (Contains(eye)) return;
+                var parts = Kind == ShapeKind.ConvexParts;
+                if (parts) KnowOutlineCorners();
+                var corners = _vertices.AsSpan(0, _vertexCount);
+                var isCorner = parts ? _isOutlineCorner.AsSpan(0, _vertexCount) : ReadOnlySpan<bool>.Empty;
+                Geometry.Silhouette.Corners(corners, isCorner, eye, sight, withinSquared, out var right, out var left);
+                if (right >= 0) clockwise = new SilhouetteCorner(corners[right], Outward(right, eye, clockwiseSide: true), Geometry.Silhouette.Angle(sight, corners[right] - eye));
+                if (left >= 0) counterClockwise = new SilhouetteCorner(corners[left], Outward(left, eye, clockwiseSide: false), Geometry.Silhouette.Angle(sight, corners[left] - eye));
+                return;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The way out at a corner: for a polygon, halfway between its outline's two faces there; for an edge chain,
+    /// square to the line from the eye, on the side away from the chain.
+    /// </summary>
+    private Vector2 Outward(int index, Vector2 eye, bool clockwiseSide)
+    {
+        if (Kind == ShapeKind.ConvexParts && _cornerOutward[index] != Vector2.Zero) return _cornerOutward[index];
+        var square = Vector2Math.SafeNormalize(Vector2Math.RightPerpendicular(_vertices[index] - eye));
+        return clockwiseSide ? square : -square;
+    }
+
+    /// <summary>
+    /// Works out, for every vertex of the parts, whether the outline turns outward there and its way out. Each
+    /// part that has the point adds its angle there and the normals of its two edges at it: parts that meet at
+    /// a point of the outline fill its inner angle, so the point is a convex corner when that angle is under a
+    /// half turn, and an edge two parts share inside the outline is added once each way and cancels, leaving the
+    /// normals of the outline's own two faces.
+    /// </summary>
+    private void KnowOutlineCorners()
+    {
+        if (_outlineCornersKnown) return;
+        const float sameCornerSquared = 1e-10f;
+        const float straight = MathF.PI - 1e-4f;
+        for (var i = 0; i < _vertexCount; i++)
+        {
+            var corner = _vertices[i];
+            var angle = 0f;
+            var normals = Vector2.Zero;
+            for (var part = 0; part < PartCount; part++)
+            {
+                var start = _partStarts[part];
+                var count = _partStarts[part + 1] - start;
+                for (var k = 0; k < count; k++)
+                {
+                    if (Vector2.DistanceSquared(_vertices[start + k], corner) > sameCornerSquared) continue;
+                    var before = _vertices[start + (k + count - 1) % count] - corner;
+                    var after = _vertices[start + (k + 1) % count] - corner;
+                    angle += MathF.Abs(MathF.Atan2(Vector2Math.Cross(after, before), Vector2.Dot(after, before)));
+                    normals += _normals[start + (k + count - 1) % count] + _normals[start + k];
+                }
+            }
+            _isOutlineCorner[i] = angle < straight;
+            _cornerOutward[i] = Vector2Math.SafeNormalize(normals);
+        }
+        _outlineCornersKnown = true;
+    }
+
     private bool StartTouch(in SweptSegment sweep, out PivotTouch touch)
     {
         var reach = sweep.From - sweep.Pivot;
@@ -388,5 +471,7 @@ internal sealed class WorldShape
         var size = Math.Max(count, _vertices.Length * 2);
         Array.Resize(ref _vertices, size);
         Array.Resize(ref _normals, size);
+        Array.Resize(ref _isOutlineCorner, size);
+        Array.Resize(ref _cornerOutward, size);
     }
 }

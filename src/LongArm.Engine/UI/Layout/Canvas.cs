@@ -60,7 +60,7 @@ public sealed class Canvas : Renderer
     /// Walks the tree depth first in hierarchy order, laying each object out once, and lets every active graphic
     /// add its items to the canvas pass: so later siblings and children draw over what came before. Graphics
     /// inside a clipping scroll list carry its viewport as their clip rectangle; graphics inside a button are
-    /// tinted by the button's state. Nested canvases draw themselves.
+    /// tinted by the button's state, and those inside a <see cref="UICanvasGroup"/> faded by its alpha. Nested canvases draw themselves.
     /// </summary>
     public override void Submit(RenderList list)
     {
@@ -77,6 +77,9 @@ public sealed class Canvas : Renderer
             {
                 case UIButton button when button.IsActiveAndEnabled:
                     context.Tint = UIGraphic.Multiply(context.Tint, button.Tint);
+                    break;
+                case UICanvasGroup group when group.IsActiveAndEnabled:
+                    context.Tint = UIGraphic.Multiply(context.Tint, new Color(1f, 1f, 1f, Math.Clamp(group.alpha, 0f, 1f)));
                     break;
                 case UIScrollList scrollList when scrollList.clipContent && scrollList.IsActiveAndEnabled:
                     context.ClipRect = context.Clipped ? UILayout.Intersect(context.ClipRect, rect) : rect;

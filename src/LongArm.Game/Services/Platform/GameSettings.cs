@@ -25,6 +25,12 @@ public sealed class GameSettings
     /// <summary>Six characters that key the text scrambler of the file tools.</summary>
     public string EncryptKey { get; init; } = "LgArm7";
 
+    /// <summary>
+    /// The developer panel's access code: six letters or digits, a secret of the installation. Empty by
+    /// default: the game has no code of its own, and without one the panel cannot be unlocked.
+    /// </summary>
+    public string CheatCode { get; init; } = "";
+
     /// <summary>Home pages whose date header the date probe reads, the second when the first fails.</summary>
     public string DateProbeFirstUrl { get; init; } = "https://www.example.com/";
 

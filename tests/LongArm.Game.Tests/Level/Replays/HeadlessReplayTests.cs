@@ -10,9 +10,10 @@ namespace LongArm.Game.Tests.Level.Replays;
 /// <summary>A drive recorded headless with the level's state after every frame, played back from its file: the same frames, the same state after each, to the float.</summary>
 public sealed class HeadlessReplayTests
 {
-    private static readonly FingerPath AroundTheShelves = new([new(3f, -5.8f), new(3f, -1f), new(-2.8f, -1f), new(-2.8f, 3.2f), new(0f, 4.5f)], 6f);
+    /// <summary>Level 3 won round the bookshelf's right end, the hand set on the bag from above.</summary>
+    private static readonly FingerPath RoundTheBookshelf = new([new(3.2f, -0.5f), new(3.2f, 3.4f), new(-0.5f, 3.25f)], 6f);
 
-    private static Replay Recorded() => ReplayFile.Parse(ReplayFile.Format(SolutionMaker.Make(3, AroundTheShelves, withStates: true)), "recorded");
+    private static Replay Recorded() => ReplayFile.Parse(ReplayFile.Format(SolutionMaker.Make(3, RoundTheBookshelf, withStates: true)), "recorded");
 
     [Fact]
     public void A_recorded_drive_replays_frame_for_frame_to_the_same_win()
