@@ -15,7 +15,8 @@ namespace LongArm.Desktop.Hosting;
 /// its first scene, in a view of the size the window will most likely have (the window's first update sets
 /// the size it has). The main thread waits for the platform before it shows the window, so an unusable
 /// data folder still ends the start with nothing shown, and takes the world at the window's first update.
-/// Until then only this worker touches the engine; what it threw is thrown again where the world is taken.
+/// Until then only this worker touches the engine; what the platform threw is thrown again where the main
+/// thread waits for it, what the first scene threw where the world is taken (never earlier, however fast it failed).
 /// </summary>
 public sealed class WorldStart : IDisposable
 {
@@ -26,7 +27,8 @@ public sealed class WorldStart : IDisposable
     private DesktopPlatform? _platform;
     private AdSimulator? _ads;
     private World? _world;
-    private ExceptionDispatchInfo? _failure;
+    private ExceptionDispatchInfo? _platformFailure;
+    private ExceptionDispatchInfo? _worldFailure;
 
     /// <param name="makePlatform">Makes the platform services, or returns null where there are none; may throw <see cref="UnusableDataFolderException"/>.</param>
     /// <param name="startScene">Loads the first scene into the world, given the ad simulator.</param>
@@ -51,7 +53,7 @@ public sealed class WorldStart : IDisposable
             }
             catch (Exception e)
             {
-                _failure = ExceptionDispatchInfo.Capture(e);
+                _platformFailure = ExceptionDispatchInfo.Capture(e);
                 _platformDone.Set();
                 _worldDone.Set();
                 return;
@@ -69,7 +71,7 @@ public sealed class WorldStart : IDisposable
             }
             catch (Exception e)
             {
-                _failure = ExceptionDispatchInfo.Capture(e);
+                _worldFailure = ExceptionDispatchInfo.Capture(e);
             }
             finally
             {
@@ -89,7 +91,7 @@ public sealed class WorldStart : IDisposable
     public bool WaitForPlatform()
     {
         if (!_platformDone.Wait(Wait)) throw new TimeoutException($"The platform services were not ready within {Wait.TotalSeconds:F0} s.");
-        _failure?.Throw();
+        _platformFailure?.Throw();
         return Problem.Length == 0;
     }
 
@@ -97,7 +99,8 @@ public sealed class WorldStart : IDisposable
     public World TakeWorld()
     {
         if (!_worldDone.Wait(Wait)) throw new TimeoutException($"The world's first scene was not loaded within {Wait.TotalSeconds:F0} s.");
-        _failure?.Throw();
+        _platformFailure?.Throw();
+        _worldFailure?.Throw();
         return _world ?? throw new InvalidOperationException($"The world was not made: {Problem}");
     }
 

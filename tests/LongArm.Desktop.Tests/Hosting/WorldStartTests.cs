@@ -42,12 +42,13 @@ public sealed class WorldStartTests : IDisposable
     }
 
     [Fact]
-    public void What_the_first_scene_threw_is_thrown_where_the_world_is_taken()
+    public void What_the_first_scene_threw_is_thrown_where_the_world_is_taken_never_where_the_platform_is_awaited()
     {
         using var start = Start(() => null, (_, _) => throw new FileNotFoundException("no Scenes/Loading"));
 
-        Assert.True(start.WaitForPlatform());
+        // Taken first, so the scene has surely failed by the time the platform is asked after.
         var e = Assert.Throws<FileNotFoundException>(() => start.TakeWorld());
         Assert.Equal("no Scenes/Loading", e.Message);
+        Assert.True(start.WaitForPlatform());
     }
 }
