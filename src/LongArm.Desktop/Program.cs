@@ -82,7 +82,8 @@ public static class Program
         Func<DesktopPlatform?> makePlatform = options.Showcase || options.Characters is not null ? () => null
             : () => new DesktopPlatform(platformFolders.Data, platformFolders.Config);
         var view = session is { ViewWidth: > 0 } ? (session.ViewWidth, session.ViewHeight) : (GameWindowHost.WindowWidth, GameWindowHost.WindowHeight);
-        using var start = new WorldStart(makePlatform, startScene, sounds.Output, folders.Config, view.Item1, view.Item2);
+        using var start = new WorldStart(makePlatform, startScene, sounds.Output, folders.Config, view.Item1, view.Item2,
+            stepFirstFrame: session is null && editor is null);
 
         using var host = new GameWindowHost(options, folders, fonts, sounds, start, session, editor);
         window = host;

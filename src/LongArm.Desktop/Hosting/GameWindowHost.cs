@@ -25,7 +25,8 @@ namespace LongArm.Desktop.Hosting;
 /// applied, the world steps; each draw: the render list is built, drawn into the
 /// 9:16 view's render target, and the view is placed in the window with bars around it.
 /// <para>The fonts, the sounds and the world with its first scene (<see cref="WorldStart"/>) are prepared
-/// on worker threads from process start; the first update waits for the fonts and takes the world. The
+/// on worker threads from process start, the world's first frame too unless a replay, a recording or the
+/// editor feeds the frames; the first update waits for the fonts and takes the world. The
 /// sounds reach the sound output a few frames in (<see cref="StartUpSounds"/>), which opens the sound
 /// device then (once).</para>
 /// <para>Focus lost or minimised tells the world it is paused (the game saves then); closing the window,
@@ -61,6 +62,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private bool _paused;
     private volatile bool _quitRequested;
     private bool _steppedSinceDraw;
+    private bool _firstFrameStepped;
     private string? _drawnScene;
 
     public GameWindowHost(LaunchOptions options, DataFolders folders, BackgroundWork<FontLibrary> fonts,
@@ -126,8 +128,9 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         }
         if (_world == null)
         {
-            // The start-up update (MonoGame runs it before its loop) only takes the world; the first frame
-            // is stepped at the next tick, so the first scene is seen even when it moves on after a frame or two.
+            // The start-up update (MonoGame runs it before its loop) only takes the world; the first frame is
+            // stepped at the next tick, or was on the start's worker, so the first scene is seen even when it
+            // moves on after a frame or two.
             StartWorld();
             base.Update(gameTime);
             return;
@@ -141,6 +144,13 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
             return;
         }
         _steppedSinceDraw = true;
+        if (_firstFrameStepped)
+        {
+            // The start's worker stepped the first frame; it is drawn before the world steps again.
+            _firstFrameStepped = false;
+            base.Update(gameTime);
+            return;
+        }
 
         if (_framesDrawn >= StartUpSounds.FramesBeforeSound) _sounds.Feed(StartUpWait);
         var keyboard = Keyboard.GetState();
@@ -269,6 +279,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _renderer = new ViewRenderer(GraphicsDevice, fonts);
         _world = _start.TakeWorld();
         _ads = _start.Ads;
+        _firstFrameStepped = _start.FirstFrameStepped;
         OnWindowSized();
         _session?.Started(Screen.Width, Screen.Height);
         WorldBegun();
@@ -281,14 +292,14 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         Preferences.Configure(_folders.Config);
         OnWindowSized();
         start(_world);
+        AdOverlay.Create(_ads!);
         WorldBegun();
     }
 
-    /// <summary>The view sized for the world's first scene, the ad overlay in it, the clock past the wait.</summary>
+    /// <summary>The view sized for the world's first scene, the clock past the wait.</summary>
     private void WorldBegun()
     {
         OnWindowSized();
-        AdOverlay.Create(_ads!);
         // The waits for the fonts and the world made this update long; without this the fixed step would run
         // catch-up updates before the first draw, and the first scene would never be seen.
         ResetElapsedTime();

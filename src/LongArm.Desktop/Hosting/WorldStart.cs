@@ -1,5 +1,6 @@
 using System.Runtime.ExceptionServices;
 using LongArm.Desktop.Adapters;
+using LongArm.Desktop.AdVideo;
 using LongArm.Engine.Core;
 using LongArm.Engine.Display;
 using LongArm.Engine.Preferences;
@@ -12,8 +13,10 @@ namespace LongArm.Desktop.Hosting;
 /// The game's side of the start, done on a worker thread while the window opens, since none of it needs
 /// the window: first the platform services (<see cref="DesktopPlatform"/>: settings, the signed store,
 /// analytics, ads, HTTP; none for the showcase), then the sound output, the preferences and the world with
-/// its first scene, in a view of the size the window will most likely have (the window's first update sets
-/// the size it has). The main thread waits for the platform before it shows the window, so an unusable
+/// its first scene and the ad overlay, in a view of the size the window will most likely have (the window's
+/// first update sets the size it has), and, unless the window feeds or records the frames, the world's
+/// first frame, the costliest of the start's (the loading scene starts every service and asks for the
+/// game-play scene in it). The main thread waits for the platform before it shows the window, so an unusable
 /// data folder still ends the start with nothing shown, and takes the world at the window's first update.
 /// Until then only this worker touches the engine; what the platform threw is thrown again where the main
 /// thread waits for it, what the first scene threw where the world is taken (never earlier, however fast it failed).
@@ -35,8 +38,9 @@ public sealed class WorldStart : IDisposable
     /// <param name="audio">The sound output the game plays through.</param>
     /// <param name="configFolder">Where the preferences are kept.</param>
     /// <param name="viewWidth">The view the window will most likely have, in pixels.</param>
+    /// <param name="stepFirstFrame">Whether the world's first frame is stepped here too (<see cref="FirstFrameStepped"/>); not for a run whose frames are fed or recorded from the window.</param>
     public WorldStart(Func<DesktopPlatform?> makePlatform, Action<World, AdSimulator> startScene, IAudioOutput audio, string configFolder,
-        int viewWidth, int viewHeight)
+        int viewWidth, int viewHeight, bool stepFirstFrame)
     {
         var thread = new Thread(() =>
         {
@@ -67,6 +71,13 @@ public sealed class WorldStart : IDisposable
                 Preferences.Configure(configFolder);
                 Screen.SetSize(viewWidth, viewHeight);
                 startScene(world, _ads);
+                AdOverlay.Create(_ads);
+                if (stepFirstFrame)
+                {
+                    _ads.Tick(FirstFrameTime);
+                    world.Step(FirstFrameTime);
+                    FirstFrameStepped = true;
+                }
                 _world = world;
             }
             catch (Exception e)
@@ -80,6 +91,12 @@ public sealed class WorldStart : IDisposable
         }) { IsBackground = true, Name = "starting the game" };
         thread.Start();
     }
+
+    /// <summary>The length of the first frame, when it is stepped here: one frame of the window's pace.</summary>
+    public const float FirstFrameTime = 1f / 60f;
+
+    /// <summary>Whether the world comes with its first frame stepped, so the window draws it before it steps again.</summary>
+    public bool FirstFrameStepped { get; private set; }
 
     /// <summary>Why the data folder cannot be used, once <see cref="WaitForPlatform"/> returned false; else empty.</summary>
     public string Problem { get; private set; } = "";

@@ -13,8 +13,8 @@ public sealed class WorldStartTests : IDisposable
 
     public void Dispose() => Directory.Delete(_config, true);
 
-    private WorldStart Start(Func<DesktopPlatform?> platform, Action<World, AdSimulator> scene) =>
-        new(platform, scene, new SilentAudioOutput(), _config, 270, 480);
+    private WorldStart Start(Func<DesktopPlatform?> platform, Action<World, AdSimulator> scene, bool stepFirstFrame = false) =>
+        new(platform, scene, new SilentAudioOutput(), _config, 270, 480, stepFirstFrame);
 
     [Fact]
     public void The_world_comes_with_its_first_scene_in_the_view_asked_for()
@@ -28,6 +28,20 @@ public sealed class WorldStartTests : IDisposable
         Assert.NotNull(world);
         Assert.Same(start.Ads, given); // no platform: a bare simulator, given to the scene
         Assert.Equal((270, 480), (Screen.Width, Screen.Height));
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void The_first_frame_is_stepped_on_the_worker_only_when_asked(bool stepFirstFrame, int frames)
+    {
+        using var start = Start(() => null, (_, _) => { }, stepFirstFrame);
+
+        Assert.True(start.WaitForPlatform());
+        var world = start.TakeWorld();
+
+        Assert.Equal(stepFirstFrame, start.FirstFrameStepped);
+        Assert.Equal(frames, world.Time.FrameCount);
     }
 
     [Fact]
