@@ -24,7 +24,7 @@ public sealed class ViewRenderer : IDisposable
 {
     private readonly GraphicsDevice _device;
     private readonly BasicEffect _effect;
-    private readonly Texture2D _white;
+    private readonly BasicEffect _plain;
     private readonly Mesh _mesh = new();
     private readonly FrameGeometry _frame;
     private readonly TextDrawer _text;
@@ -38,8 +38,9 @@ public sealed class ViewRenderer : IDisposable
     {
         _device = device;
         _effect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = true, LightingEnabled = false };
-        _white = new Texture2D(device, 1, 1);
-        _white.SetData([XnaColor.White]);
+        // Untextured batches (most shapes) skip the texture: a software rasteriser then neither interpolates
+        // texture coordinates nor samples, which is most of a triangle's and a pixel's cost there.
+        _plain = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = false, LightingEnabled = false };
         var tessellator = new Tessellator(new Mesh());
         _text = new TextDrawer(device, fonts, tessellator);
         _textures = new SpriteTextures(device);
@@ -93,9 +94,13 @@ public sealed class ViewRenderer : IDisposable
         _device.DepthStencilState = DepthStencilState.None;
         _device.RasterizerState = RasterizerState.CullNone;
         _device.SamplerStates[0] = SamplerState.LinearClamp;
-        _effect.World = XnaMatrix.Identity;
-        _effect.View = XnaMatrix.Identity;
-        _effect.Projection = XnaMatrix.CreateOrthographicOffCenter(0, width, 0, height, -1, 1);
+        var projection = XnaMatrix.CreateOrthographicOffCenter(0, width, 0, height, -1, 1);
+        foreach (var effect in (ReadOnlySpan<BasicEffect>)[_effect, _plain])
+        {
+            effect.World = XnaMatrix.Identity;
+            effect.View = XnaMatrix.Identity;
+            effect.Projection = projection;
+        }
         _height = height;
         _clipped = false;
 
@@ -180,9 +185,14 @@ public sealed class ViewRenderer : IDisposable
     private void DrawMesh()
     {
         if (_mesh.IsEmpty) return;
-        _effect.Texture = _mesh.Texture ?? _white;
+        var effect = _plain;
+        if (_mesh.Texture is { } texture)
+        {
+            _effect.Texture = texture;
+            effect = _effect;
+        }
         TrianglesDrawn += _mesh.IndexCount / 3;
-        foreach (var pass in _effect.CurrentTechnique.Passes)
+        foreach (var pass in effect.CurrentTechnique.Passes)
         {
             pass.Apply();
             _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _mesh.Vertices, 0, _mesh.VertexCount,
@@ -195,7 +205,7 @@ public sealed class ViewRenderer : IDisposable
     {
         _textures.Dispose();
         _scissored.Dispose();
-        _white.Dispose();
+        _plain.Dispose();
         _effect.Dispose();
     }
 }
