@@ -14,10 +14,11 @@ namespace LongArm.Desktop;
 
 /// <summary>
 /// Entry point of the desktop game: reads the flags, finds the data folders, starts the log, starts
-/// finding fonts and making sounds on worker threads, sets the platform services (the game reads its
-/// settings, progress and analytics through them), then runs the window until it closes: the game, the
-/// showcase, or the level editor (<c>--editor</c>). SIGTERM and SIGINT close the window as the close button
-/// does, so the game saves on the way out (the editor asks first when its level has unsaved changes).
+/// finding fonts, making sounds and, on a third worker, setting the platform services (the game reads its
+/// settings, progress and analytics through them) and loading the first scene, while the window opens;
+/// then runs the window until it closes: the game, the showcase, or the level editor (<c>--editor</c>).
+/// SIGTERM and SIGINT close the window as the close button does, so the game saves on the way out (the
+/// editor asks first when its level has unsaved changes).
 /// Exit codes: 0 done, 1 the screenshot could not be written, 2 bad flags or a data folder that cannot
 /// be used (it cannot be made, the log file cannot be opened in it, or the signing key cannot be read or
 /// written there); the message says which and why.
@@ -60,37 +61,43 @@ public static class Program
         Log.AddSink(file);
         Log.Info($"LongArm starting; data in {folders.Data}, settings in {folders.Config}");
 
-        // The showcases run no game code, so they get a bare ad simulator for the video button instead. The
-        // editor's test plays keep their progress apart from the player's.
-        using var platform = options.Showcase || options.Characters is not null ? null : StartPlatform(options.Editor ? folders with { Data = Path.Combine(folders.Data, "editor-play"), Config = Path.Combine(folders.Data, "editor-play") } : folders, out problem);
-        if (problem.Length > 0)
-        {
-            Log.RemoveSink(console);
-            Log.Error($"Start-up: the data folder {folders.Data} cannot be used: {problem}");
-            Log.RemoveSink(file);
-            return Unusable(folders, problem);
-        }
-
+        // The platform and the world's first scene are made on a worker while the window opens; the
+        // showcases run no game code, so they get no platform, only a bare ad simulator for the video button.
+        // The editor's test plays keep their progress apart from the player's.
         AlsaMessages.Quiet(Environment.GetEnvironmentVariable);
-        var fonts = new BackgroundWork<FontLibrary>("finding fonts", () => FontLibrary.Load(new FontLocator(), FontLanguages.All));
-        var sounds = new BackgroundWork<IReadOnlyList<PcmClip>>("making sounds", GameSounds.BuildAll);
-
-        var ads = platform?.Ads ?? new AdSimulator(new GameSettings());
-        Action<World> start = options.Characters is { } page ? _ => CharacterShowcase.Build(page)
-            : options.Showcase ? _ => ShowcaseScene.Build(options, ads)
-            : _ => GameStartUp.Begin(options, replay?.Level, levelText);
+        var fonts = new BackgroundWork<FontLibrary>("finding fonts",
+            () => FontLibrary.Load(new FontLocator(), FontLanguages.All, [FontLanguages.Of(new DesktopLocale().SystemLanguage)]));
+        var sounds = new StartUpSounds();
+        var session = ReplaySession.For(options, replay);
         GameWindowHost? window = null;
         var editor = options.Editor
             ? new EditorSession(options.EditorFile ?? Path.Combine(folders.Data, "levels", "level.json"), Path.Combine(AppContext.BaseDirectory, "content"),
                 () => window?.RequestQuit(), () => DateTime.UtcNow)
             : null;
+        Action<World, AdSimulator> startScene = options.Characters is { } page ? (_, _) => CharacterShowcase.Build(page)
+            : options.Showcase ? (_, ads) => ShowcaseScene.Build(options, ads)
+            : editor is not null ? (world, _) => editor.Start(world)
+            : (world, _) => GameStartUp.Begin(world, options, replay?.Level, levelText);
+        var platformFolders = options.Editor ? folders with { Data = Path.Combine(folders.Data, "editor-play"), Config = Path.Combine(folders.Data, "editor-play") } : folders;
+        Func<DesktopPlatform?> makePlatform = options.Showcase || options.Characters is not null ? () => null
+            : () => new DesktopPlatform(platformFolders.Data, platformFolders.Config);
+        var view = session is { ViewWidth: > 0 } ? (session.ViewWidth, session.ViewHeight) : (GameWindowHost.WindowWidth, GameWindowHost.WindowHeight);
+        using var start = new WorldStart(makePlatform, startScene, sounds.Output, folders.Config, view.Item1, view.Item2,
+            stepFirstFrame: session is null && editor is null);
 
-        using var host = new GameWindowHost(options, folders, fonts, sounds, start, ads, ReplaySession.For(options, replay), editor);
+        using var host = new GameWindowHost(options, folders, fonts, sounds, start, session, editor);
         window = host;
+        if (!start.WaitForPlatform())
+        {
+            Log.RemoveSink(console);
+            Log.Error($"Start-up: the data folder {folders.Data} cannot be used: {start.Problem}");
+            Log.RemoveSink(file);
+            return Unusable(folders, start.Problem);
+        }
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
         host.Run();
-        platform?.FinishSaves();
+        start.FinishSaves();
         Log.Info("LongArm closed");
         Log.RemoveSink(file);
         Log.RemoveSink(console);
@@ -106,20 +113,6 @@ public static class Program
                 return new FileLogSink(Path.Combine(folders.Logs, "longarm.log"));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                problem = e.Message;
-                return null;
-            }
-        }
-
-        static DesktopPlatform? StartPlatform(DataFolders folders, out string problem)
-        {
-            problem = "";
-            try
-            {
-                return new DesktopPlatform(folders.Data, folders.Config);
-            }
-            catch (UnusableDataFolderException e)
             {
                 problem = e.Message;
                 return null;

@@ -9,20 +9,21 @@ namespace LongArm.Desktop.Adapters;
 /// HTTP GET on the desktop. Each request has a time limit (10 s unless told otherwise) and reads at
 /// most 64 KiB of body; a longer body, a time-out or no connection completes the operation as a
 /// network error. The body is read as UTF-8; headers of the answer and of its content are kept by name.
+/// The client itself is made on a worker thread (its first making costs the start-up tens of milliseconds);
+/// a request asked for before it is ready starts once it is.
 /// </summary>
 public sealed class HttpGetClient : IHttpGet, IDisposable
 {
     public const int MAX_BODY_BYTES = 64 * 1024;
     public static readonly TimeSpan DefaultTimeLimit = TimeSpan.FromSeconds(10);
 
-    private readonly HttpClient _client;
+    private readonly Task<HttpClient> _client;
     private readonly TimeSpan _timeLimit;
 
     public HttpGetClient(TimeSpan? timeLimit = null, HttpMessageHandler? handler = null)
     {
         _timeLimit = timeLimit ?? DefaultTimeLimit;
-        _client = handler == null ? new HttpClient() : new HttpClient(handler);
-        _client.Timeout = Timeout.InfiniteTimeSpan;
+        _client = Task.Run(() => new HttpClient(handler ?? new HttpClientHandler()) { Timeout = Timeout.InfiniteTimeSpan });
     }
 
     public HttpGetOperation Get(string url)
@@ -43,7 +44,8 @@ public sealed class HttpGetClient : IHttpGet, IDisposable
         using var limit = new CancellationTokenSource(_timeLimit);
         try
         {
-            using var response = await _client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
+            var client = await _client.ConfigureAwait(false);
+            using var response = await client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
             var headers = CollectHeaders(response.Headers, response.Content.Headers);
             await using var body = await response.Content.ReadAsStreamAsync(limit.Token).ConfigureAwait(false);
             var buffer = new byte[MAX_BODY_BYTES + 1];
@@ -84,5 +86,5 @@ public sealed class HttpGetClient : IHttpGet, IDisposable
         return all;
     }
 
-    public void Dispose() => _client.Dispose();
+    public void Dispose() => _client.ContinueWith(static made => made.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
 }

@@ -9,7 +9,8 @@ namespace LongArm.Desktop.Adapters;
 /// <summary>
 /// The bytes of the store's file: a first line "LONGARM-STORE 1 " followed by the HMAC-SHA256 of the
 /// rest in hexadecimal, then the values as one JSON object of texts. Any change to either part fails
-/// <see cref="TryDecode"/>.
+/// <see cref="TryDecode"/>. The object is read and written token by token: the serializer's first use
+/// costs the start-up tens of milliseconds, for a flat object of texts.
 /// </summary>
 public sealed class StoreFileCodec
 {
@@ -89,15 +90,44 @@ public sealed class StoreFileCodec
         }
         try
         {
-            var values = JsonSerializer.Deserialize<Dictionary<string, string>>(body);
-            if (values == null) throw new JsonException("null");
+            var values = ReadJson(body);
             reason = "";
-            return new Dictionary<string, string>(values, StringComparer.Ordinal);
+            return values;
         }
         catch (JsonException e)
         {
             reason = $"its content does not parse ({e.Message})";
             return null;
+        }
+    }
+
+    /// <summary>One JSON object whose values are all texts; a key given twice keeps its last text. Anything else throws <see cref="JsonException"/>.</summary>
+    private static Dictionary<string, string> ReadJson(ReadOnlySpan<byte> body)
+    {
+        var reader = new Utf8JsonReader(body);
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) throw new JsonException($"an object was expected at byte {reader.TokenStartIndex}");
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var key = TextOf(ref reader);
+            if (!reader.Read() || reader.TokenType != JsonTokenType.String) throw new JsonException($"the value of '{key}' is not a text");
+            values[key] = TextOf(ref reader);
+        }
+        if (reader.TokenType != JsonTokenType.EndObject) throw new JsonException($"the object does not end at byte {reader.TokenStartIndex}");
+        if (reader.Read()) throw new JsonException($"something follows the object at byte {reader.TokenStartIndex}");
+        return values;
+    }
+
+    /// <summary>The token's text; a text with half a character (an escaped lone surrogate), which no save the game wrote holds, throws <see cref="JsonException"/>.</summary>
+    private static string TextOf(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            return reader.GetString()!;
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new JsonException($"a key or text at byte {reader.TokenStartIndex} holds half a character (an escaped lone surrogate)", e);
         }
     }
 }

@@ -2,7 +2,8 @@ namespace LongArm.Desktop.Audio;
 
 /// <summary>
 /// Every sound of the game, made in code at start-up: the clips the sound table names
-/// (content/Configuration/SoundData.json) and the calm music loop.
+/// (content/Configuration/SoundData.json) and the calm music loop, which takes several times as long
+/// as all the others and so is made on its own.
 /// </summary>
 public static class GameSounds
 {
@@ -25,14 +26,18 @@ public static class GameSounds
     /// <summary>The frequency of a MIDI note (69 = A4 = 440 Hz).</summary>
     public static float Note(int midi) => 440f * MathF.Pow(2f, (midi - 69) / 12f);
 
-    public static IReadOnlyList<PcmClip> BuildAll() =>
+    /// <summary>Every clip but the music.</summary>
+    public static IReadOnlyList<PcmClip> BuildEffects() =>
     [
         new(Click, BuildClick()), new(Stretch, BuildStretch()), new(Grab, BuildGrab()),
         new(Win, BuildWin()), new(Lose, BuildLose()), new(Shutter, BuildShutter()),
         new(Punch, BuildPunch()), new(Freeze, BuildFreeze()), new(Explode, BuildExplode()),
         new(Alert, BuildAlert()), new(Electric, BuildElectric()), new(Bark, BuildBark()),
-        new(Bite, BuildBite()), new(Trap, BuildTrap()), new(Music, MusicLoop.Build()),
+        new(Bite, BuildBite()), new(Trap, BuildTrap()),
     ];
+
+    /// <summary>The music loop, as a list of one clip.</summary>
+    public static IReadOnlyList<PcmClip> BuildMusic() => [new(Music, MusicLoop.Build())];
 
     /// <summary>A soft wooden tick: a short falling sine with a breath of noise.</summary>
     private static float[] BuildClick()

@@ -4,7 +4,8 @@ namespace LongArm.Desktop.Hosting;
 
 /// <summary>
 /// Start-up work done on a worker thread while the window opens (finding fonts, making sounds);
-/// the main thread takes the result when it needs it, waiting at most a given time.
+/// the main thread takes the result once, when it needs it, waiting at most a given time, or only
+/// when it is ready. The work keeps no hold on its result once taken.
 /// </summary>
 public sealed class BackgroundWork<T> where T : class
 {
@@ -27,8 +28,22 @@ public sealed class BackgroundWork<T> where T : class
     /// <summary>The result, or null when the work failed or took longer than <paramref name="timeout"/> (logged).</summary>
     public T? Take(TimeSpan timeout)
     {
-        if (_done.Wait(timeout)) return _value;
+        if (_done.Wait(timeout)) return Forget();
         Log.Warning($"Start-up: {_what} was not ready within {timeout.TotalSeconds:F0} s");
         return null;
+    }
+
+    /// <summary>True once the work has ended, with its result (null when it failed); false while it still runs.</summary>
+    public bool TryTake(out T? value)
+    {
+        value = _done.IsSet ? Forget() : null;
+        return _done.IsSet;
+    }
+
+    private T? Forget()
+    {
+        var value = _value;
+        _value = null;
+        return value;
     }
 }

@@ -1,8 +1,10 @@
 using LongArm.Desktop.Adapters;
 using LongArm.Engine.Core;
 using LongArm.Engine.Logging;
+using LongArm.Engine.Scenes;
 using LongArm.Game.Level;
 using LongArm.Game.Progress;
+using LongArm.Game.Screens;
 using LongArm.Game.Sound;
 
 namespace LongArm.Desktop.Hosting;
@@ -11,27 +13,33 @@ namespace LongArm.Desktop.Hosting;
 /// The game's first step in a fresh world: a level file (<c>--level FILE</c>) is put in place of the level it
 /// plays as, then the loading scene is loaded (on the level of <c>--level</c> or of the replay, when there is
 /// one); it loads the game-play scene itself. The platform services (<see cref="DesktopPlatform"/>) must
-/// already be in place.
+/// already be in place. The assets the loading scene goes on to read (the game-play scene, its first windows,
+/// the level) are read here too, since this runs while the window opens (<see cref="WorldStart"/>) and the
+/// loading scene then finds them read.
 /// </summary>
 public static class GameStartUp
 {
-    public static void Begin(LaunchOptions options, int? replayLevel = null, string? levelText = null)
+    public static void Begin(World world, LaunchOptions options, int? replayLevel = null, string? levelText = null)
     {
         var level = replayLevel ?? options.Level;
         if (options.LevelFile is { } file && levelText is not null)
         {
-            var number = PlayLevelFile(file, levelText);
+            var number = PlayLevelFile(world, file, levelText);
             level = replayLevel ?? number;
         }
         LoadingScene.Open(level);
         if (options.PlaySound is { } cue) SoundManager.PlaySound(cue);
         if (options.OpenWindow is { } window) StartWindowOpener.Add(window);
+
+        var played = level ?? GameManager.Instance?.dataCreatePlayer?.level ?? 1;
+        foreach (var asset in (string[])[SceneRegistry.ScenesFolder + GameManager.GAMEPLAY_SCENE, ScreenIds.MenuWindow, ScreenIds.GamePlayWindow, ResourcesFolderPath.LevelPath(played)])
+            world.Content.LoadAsset(asset);
     }
 
     /// <summary>Registers the level file as the level it plays as; one that does not build is logged with its object and field, and the built-in level plays.</summary>
-    private static int PlayLevelFile(string file, string text)
+    private static int PlayLevelFile(World world, string file, string text)
     {
-        var content = World.Current.Content;
+        var content = world.Content;
         var number = LevelFile.NumberFor(file, LevelFile.LastLevel(content));
         var problem = LevelFile.Register(content, number, text);
         if (problem is null) Log.Info($"Level file {file} plays as level {number}");

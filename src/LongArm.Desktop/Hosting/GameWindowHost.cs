@@ -26,9 +26,11 @@ namespace LongArm.Desktop.Hosting;
 /// fullscreen, F12 screenshot), a fullscreen change the game asked for through <c>Screen.FullScreen</c> is
 /// applied, the world steps; each draw: the render list is built, drawn into the
 /// 9:16 view's render target, and the view is placed in the window with bars around it.
-/// <para>The fonts and sounds are prepared on worker threads from process start; the first update
-/// waits for them, opens the sound device (once), makes the world and hands it to the start-up step
-/// (the game's or the showcase's), which registers its content and loads the first scene.</para>
+/// <para>The fonts, the sounds and the world with its first scene (<see cref="WorldStart"/>) are prepared
+/// on worker threads from process start, the world's first frame too unless a replay, a recording or the
+/// editor feeds the frames; the first update waits for the fonts and takes the world. The
+/// sounds reach the sound output a few frames in (<see cref="StartUpSounds"/>), which opens the sound
+/// device then (once).</para>
 /// <para>Focus lost or minimised tells the world it is paused (the game saves then); closing the window,
 /// or SIGTERM / SIGINT through <see cref="RequestQuit"/>, shuts the world down before the window goes.</para>
 /// <para>A window mode (<see cref="IWindowMode"/>, the level editor) may put a fresh world in place of the
@@ -36,13 +38,17 @@ namespace LongArm.Desktop.Hosting;
 /// </summary>
 public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
 {
+    /// <summary>The window's size when it opens (not fullscreen), so also the view the world most likely starts in.</summary>
+    public const int WindowWidth = 540;
+    public const int WindowHeight = 960;
+
     private static readonly TimeSpan StartUpWait = TimeSpan.FromSeconds(30);
     private readonly LaunchOptions _options;
     private readonly DataFolders _folders;
     private readonly BackgroundWork<FontLibrary> _fonts;
-    private readonly BackgroundWork<IReadOnlyList<PcmClip>> _sounds;
-    private readonly Action<World> _startScene;
-    private readonly AdSimulator? _ads;
+    private readonly StartUpSounds _sounds;
+    private readonly WorldStart _start;
+    private AdSimulator? _ads;
     private readonly ReplaySession? _session;
     private readonly IWindowMode? _mode;
     private readonly GraphicsDeviceManager _graphics;
@@ -50,7 +56,6 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private readonly RenderList _renderList = new();
     private World? _world;
     private SdlEventWatch? _events;
-    private MonoGameAudioOutput? _audio;
     private ViewRenderer? _renderer;
     private RenderTarget2D? _view;
     private SpriteBatch? _blit;
@@ -59,25 +64,24 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private bool _paused;
     private volatile bool _quitRequested;
     private bool _steppedSinceDraw;
+    private bool _firstFrameStepped;
     private string? _drawnScene;
     private string? _drawnWindow;
 
     public GameWindowHost(LaunchOptions options, DataFolders folders, BackgroundWork<FontLibrary> fonts,
-        BackgroundWork<IReadOnlyList<PcmClip>> sounds, Action<World> startScene, AdSimulator? ads = null, ReplaySession? session = null,
-        IWindowMode? mode = null)
+        StartUpSounds sounds, WorldStart start, ReplaySession? session = null, IWindowMode? mode = null)
     {
         _options = options;
         _folders = folders;
         _fonts = fonts;
         _sounds = sounds;
-        _startScene = startScene;
-        _ads = ads;
+        _start = start;
         _session = session;
         _mode = mode;
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = 540,
-            PreferredBackBufferHeight = 960,
+            PreferredBackBufferWidth = WindowWidth,
+            PreferredBackBufferHeight = WindowHeight,
             HardwareModeSwitch = false,
             IsFullScreen = options.Fullscreen,
             SynchronizeWithVerticalRetrace = !options.IsScreenshotRun,
@@ -127,8 +131,9 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         }
         if (_world == null)
         {
-            // The start-up update only builds the world; the first frame is stepped at the next tick,
-            // after a draw, so the first scene is seen even when it moves on after a frame or two.
+            // The start-up update (MonoGame runs it before its loop) only takes the world; the first frame is
+            // stepped at the next tick, or was on the start's worker, so the first scene is seen even when it
+            // moves on after a frame or two.
             StartWorld();
             base.Update(gameTime);
             return;
@@ -142,7 +147,15 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
             return;
         }
         _steppedSinceDraw = true;
+        if (_firstFrameStepped)
+        {
+            // The start's worker stepped the first frame; it is drawn before the world steps again.
+            _firstFrameStepped = false;
+            base.Update(gameTime);
+            return;
+        }
 
+        if (_framesDrawn >= StartUpSounds.FramesBeforeSound) _sounds.Feed(StartUpWait);
         var keyboard = Keyboard.GetState();
         var live = _session?.LiveInput(EngineInput.State) ?? EngineInput.State;
         _input.BeginFrame(live, keyboard, Mouse.GetState());
@@ -158,7 +171,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         var frameTime = _options.IsScreenshotRun ? 1f / 60f : (float)gameTime.ElapsedGameTime.TotalSeconds;
         if (_session != null) frameTime = _session.BeginFrame(EngineInput.State, frameTime);
         _mode?.BeforeStep(EngineInput.State, frameTime);
-        _ads?.Tick(frameTime);
+        _ads!.Tick(frameTime);
         _world!.Step(frameTime);
         _session?.EndFrame();
         _mode?.AfterStep();
@@ -186,7 +199,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         LogWindowChange();
         if (_framesDrawn == 1)
         {
-            FirstFrameMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            FirstFrameMilliseconds = MillisecondsSinceStart();
             Log.Info($"Window: first frame drawn {FirstFrameMilliseconds:F0} ms after process start");
         }
         if (_options.IsScreenshotRun && _framesDrawn >= _options.Frames)
@@ -240,13 +253,13 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         Log.Info(paused ? "Window: focus lost, the game is paused" : "Window: focus back, the game goes on");
     }
 
-    /// <summary>One log line when a frame first shows another scene, so a run can be followed from its log.</summary>
+    /// <summary>One log line when a frame first shows another scene, so a run can be followed (and its start timed) from its log.</summary>
     private void LogSceneChange()
     {
         var scene = _world!.Scenes.ActiveScene.Name;
         if (scene == _drawnScene) return;
         _drawnScene = scene;
-        Log.Info($"Window: drawing the scene '{scene}' (frame {_world.Time.FrameCount}, drawn frame {_framesDrawn})");
+        Log.Info($"Window: drawing the scene '{scene}' (frame {_world.Time.FrameCount}, drawn frame {_framesDrawn}, {MillisecondsSinceStart():F0} ms after process start)");
     }
 
     /// <summary>One log line when a frame first shows another window on top of the scene's window frame (or none).</summary>
@@ -260,12 +273,14 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
             : $"Window: drawing the window '{window}' on top (frame {_world!.Time.FrameCount})");
     }
 
+    private static double MillisecondsSinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+
     protected override void Dispose(bool disposing)
     {
         if (disposing)
         {
             _events?.Dispose();
-            _audio?.Dispose();
+            _sounds.Output.Dispose();
             _renderer?.Dispose();
             _view?.Dispose();
             _blit?.Dispose();
@@ -277,24 +292,30 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     {
         var fonts = _fonts.Take(StartUpWait) ?? FontLibrary.Empty();
         _renderer = new ViewRenderer(GraphicsDevice, fonts);
-        var sounds = _sounds.Take(StartUpWait);
-        if (sounds != null) _audio = MonoGameAudioOutput.TryOpen(sounds);
-        SoundManager.Output = _audio ?? (IAudioOutput)new SilentAudioOutput();
-
-        BeginWorld(_mode != null ? _mode.Start : _startScene);
+        _world = _start.TakeWorld();
+        _ads = _start.Ads;
+        _firstFrameStepped = _start.FirstFrameStepped;
+        OnWindowSized();
         _session?.Started(Screen.Width, Screen.Height);
+        WorldBegun();
     }
 
-    /// <summary>A fresh world (a new run: the preferences read again), its start step, the ad overlay.</summary>
+    /// <summary>A fresh world the window's mode asked for (a new run: the preferences read again) and its start step.</summary>
     private void BeginWorld(Action<World> start)
     {
         _world = new World();
         Preferences.Configure(_folders.Config);
         OnWindowSized();
         start(_world);
+        AdOverlay.Create(_ads!);
+        WorldBegun();
+    }
+
+    /// <summary>The view sized for the world's first scene, the clock past the wait.</summary>
+    private void WorldBegun()
+    {
         OnWindowSized();
-        if (_ads != null) AdOverlay.Create(_ads);
-        // The wait for fonts and sounds made this update long; without this the fixed step would run
+        // The waits for the fonts and the world made this update long; without this the fixed step would run
         // catch-up updates before the first draw, and the first scene would never be seen.
         ResetElapsedTime();
     }

@@ -58,6 +58,28 @@ public sealed class Mesh
         Indices[IndexCount++] = c;
     }
 
+    /// <summary>Adds ready-made triangles whose indices count from their own first vertex.</summary>
+    public void Append(ReadOnlySpan<VertexPositionColorTexture> vertices, ReadOnlySpan<int> indices)
+    {
+        if (VertexCount + vertices.Length > Vertices.Length)
+        {
+            var grown = Vertices;
+            Array.Resize(ref grown, Math.Max(Vertices.Length * 2, VertexCount + vertices.Length));
+            Vertices = grown;
+        }
+        if (IndexCount + indices.Length > Indices.Length)
+        {
+            var grown = Indices;
+            Array.Resize(ref grown, Math.Max(Indices.Length * 2, IndexCount + indices.Length));
+            Indices = grown;
+        }
+        vertices.CopyTo(Vertices.AsSpan(VertexCount));
+        var offset = VertexCount;
+        for (var i = 0; i < indices.Length; i++) Indices[IndexCount + i] = indices[i] + offset;
+        VertexCount += vertices.Length;
+        IndexCount += indices.Length;
+    }
+
     /// <summary>Two triangles over a quad whose corners go round in order.</summary>
     public void AddQuad(int a, int b, int c, int d)
     {

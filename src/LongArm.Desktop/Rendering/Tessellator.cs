@@ -51,27 +51,31 @@ public sealed class Tessellator
         return new XnaColor(Math.Clamp(c.R, 0f, 1f) * a, Math.Clamp(c.G, 0f, 1f) * a, Math.Clamp(c.B, 0f, 1f) * a, a);
     }
 
-    /// <summary>A shape item: its outline in local units, mapped to pixels, filled and then outlined.</summary>
+    /// <summary>
+    /// A shape item: its outline in local units, mapped to pixels, filled and then outlined. A filled shape
+    /// with an opaque outline is one mesh from the fill out to the outline's outer feather, so the edge is
+    /// drawn once instead of under and over the outline.
+    /// </summary>
     public void Shape(in DrawItem item, ReadOnlySpan<Vector2> polygon, in Matrix3x2 toPixels)
     {
-        var scale = MathF.Sqrt(MathF.Abs(toPixels.GetDeterminant()));
-        var count = Outline(item, polygon, scale);
+        var count = Outline(item, polygon, MaxStretch(toPixels));
         if (item.FillAmount < 1f) count = CutToFill(item, count);
         if (count < 3) return;
 
         for (var i = 0; i < count; i++) _pixels[i] = Vector2.Transform(_local[i], toPixels);
         if (!ComputeNormals(count)) return;
 
-        if (item.Filled && (item.Color.A > 0f || item.GradientDirection != Vector2.Zero))
+        var filled = item.Filled && (item.Color.A > 0f || item.GradientDirection != Vector2.Zero);
+        var outlined = item.OutlineWidth > 0f && item.OutlineColor.A > 0f;
+        var widthPixels = item.OutlineWidth * MathF.Sqrt(MathF.Abs(toPixels.GetDeterminant()));
+        if (filled) FillColors(item, count);
+        if (filled && outlined && item.OutlineColor.A >= 1f)
         {
-            FillColors(item, count);
-            FillConvex(count);
+            FilledRing(count, Premultiply(item.OutlineColor), widthPixels);
+            return;
         }
-        if (item.OutlineWidth > 0f && item.OutlineColor.A > 0f)
-        {
-            var widthPixels = item.OutlineWidth * scale;
-            Ring(count, Premultiply(item.OutlineColor), widthPixels);
-        }
+        if (filled) FillConvex(count);
+        if (outlined) Ring(count, Premultiply(item.OutlineColor), widthPixels);
     }
 
     /// <summary>A polyline with a width and a colour running along its length, and round corners.</summary>
@@ -153,8 +157,11 @@ public sealed class Tessellator
         return cut;
     }
 
-    /// <summary>Writes the shape's outline, counter-clockwise in local units, into the local buffer.</summary>
-    private int Outline(in DrawItem item, ReadOnlySpan<Vector2> polygon, float scale)
+    /// <summary>
+    /// Writes the shape's outline, counter-clockwise in local units, into the local buffer; its curves get
+    /// as many points as a radius needs at <paramref name="pixelsPerUnit"/> (the most the item is stretched).
+    /// </summary>
+    private int Outline(in DrawItem item, ReadOnlySpan<Vector2> polygon, float pixelsPerUnit)
     {
         if (item.Shape == ShapeKind.Polygon)
         {
@@ -171,19 +178,19 @@ public sealed class Tessellator
             case ShapeKind.Circle:
             {
                 var r = MathF.Min(size.X, size.Y) / 2f;
-                return Arcs(center, new Vector2(r, r), Vector2.Zero, scale * r);
+                return Arcs(center, new Vector2(r, r), Vector2.Zero, pixelsPerUnit * r);
             }
             case ShapeKind.Ellipse:
-                return Arcs(center, size / 2f, Vector2.Zero, scale * MathF.Max(size.X, size.Y) / 2f);
+                return Arcs(center, size / 2f, Vector2.Zero, pixelsPerUnit * MathF.Max(size.X, size.Y) / 2f);
             case ShapeKind.Capsule:
             {
                 var r = MathF.Min(size.X, size.Y) / 2f;
-                return Arcs(center, new Vector2(r, r), size / 2f - new Vector2(r, r), scale * r);
+                return Arcs(center, new Vector2(r, r), size / 2f - new Vector2(r, r), pixelsPerUnit * r);
             }
             default:
             {
                 var r = Math.Clamp(item.CornerRadius, 0f, MathF.Min(size.X, size.Y) / 2f);
-                return Arcs(center, new Vector2(r, r), size / 2f - new Vector2(r, r), scale * r);
+                return Arcs(center, new Vector2(r, r), size / 2f - new Vector2(r, r), pixelsPerUnit * r);
             }
         }
     }
@@ -191,27 +198,47 @@ public sealed class Tessellator
     /// <summary>
     /// Four quarter arcs of radii <paramref name="radii"/> around the corners of a box of half size
     /// <paramref name="inner"/>: a circle or ellipse when the box is a point, a rounded rectangle or
-    /// capsule otherwise, a plain rectangle when the radii are zero.
+    /// capsule otherwise, a plain rectangle when the radii are zero. Each arc runs from the end of one
+    /// straight side to the start of the next, in as few steps as keep it within <see cref="MaxArcError"/>
+    /// of the true curve at <paramref name="radiusPixels"/>.
     /// </summary>
     private int Arcs(Vector2 center, Vector2 radii, Vector2 inner, float radiusPixels)
     {
-        var perQuarter = radii == Vector2.Zero ? 1 : Math.Clamp((int)MathF.Ceiling(radiusPixels * 0.25f) + 2, 3, 40);
-        EnsureCapacity(perQuarter * 4 + 4);
+        var steps = radii == Vector2.Zero ? 0 : ArcSteps(radiusPixels);
+        EnsureCapacity(4 * (steps + 1));
         var count = 0;
         for (var quarter = 0; quarter < 4; quarter++)
         {
             var corner = center + new Vector2(quarter is 0 or 3 ? inner.X : -inner.X, quarter < 2 ? inner.Y : -inner.Y);
-            for (var step = 0; step < perQuarter; step++)
+            for (var step = 0; step <= steps; step++)
             {
-                if (radii == Vector2.Zero && step > 0) break;
-                var angle = (quarter + step / (float)perQuarter) * (MathF.PI / 2f);
-                if (radii == Vector2.Zero) angle = quarter * (MathF.PI / 2f) + MathF.PI / 4f;
+                var angle = (quarter + (steps == 0 ? 0f : step / (float)steps)) * (MathF.PI / 2f);
                 var p = corner + new Vector2(MathF.Cos(angle) * radii.X, MathF.Sin(angle) * radii.Y);
                 if (count > 0 && Vector2.DistanceSquared(p, _local[count - 1]) < 1e-10f) continue;
                 _local[count++] = p;
             }
         }
+        if (count > 1 && Vector2.DistanceSquared(_local[count - 1], _local[0]) < 1e-10f) count--;
         return count;
+    }
+
+    /// <summary>How far, in pixels, a drawn curve may stray inside the true one: under the one-pixel feather, so it is not seen.</summary>
+    private const float MaxArcError = 0.25f;
+
+    /// <summary>Straight steps for a quarter arc of <paramref name="radiusPixels"/> that stray at most <see cref="MaxArcError"/> from it.</summary>
+    public static int ArcSteps(float radiusPixels)
+    {
+        if (radiusPixels <= MaxArcError) return 1;
+        var step = 2f * MathF.Acos(1f - MaxArcError / radiusPixels);
+        return Math.Clamp((int)MathF.Ceiling(MathF.PI / 2f / step), 1, 64);
+    }
+
+    /// <summary>The most the linear part of <paramref name="m"/> stretches any direction (its largest singular value).</summary>
+    private static float MaxStretch(in Matrix3x2 m)
+    {
+        var sum = m.M11 * m.M11 + m.M12 * m.M12 + m.M21 * m.M21 + m.M22 * m.M22;
+        var det = m.M11 * m.M22 - m.M12 * m.M21;
+        return MathF.Sqrt((sum + MathF.Sqrt(MathF.Max(sum * sum - 4f * det * det, 0f))) / 2f);
     }
 
     /// <summary>Outward unit-offset normals at each pixel vertex (mitred, so edges move by one unit); false when degenerate.</summary>
@@ -289,6 +316,53 @@ public sealed class Tessellator
         }
     }
 
+    /// <summary>
+    /// A filled shape and its opaque outline as one mesh: a fan in the fill's colours out to where the
+    /// outline begins, a one-pixel blend from the fill into the outline, the outline's band, and its feather
+    /// out to transparent. An outline a pixel or thinner has no band: it blends in and fades out at once,
+    /// faded by its width as <see cref="Ring"/> draws it.
+    /// </summary>
+    private void FilledRing(int count, XnaColor color, float width)
+    {
+        var inner = MathF.Max(width - Feather, Feather);
+        var solid = width < 1f ? XnaColor.Lerp(XnaColor.Transparent, color, width) : color;
+        var thin = inner <= Feather;
+        var perPoint = thin ? 3 : 4;
+        Prepare(null, count * perPoint);
+        var first = Mesh.VertexCount;
+        for (var i = 0; i < count; i++)
+        {
+            var p = _pixels[i];
+            var n = _normals[i];
+            var band = Over(solid, _colors[i]);
+            var q = p - n * (inner + Feather);
+            Mesh.AddVertex(q.X, q.Y, _colors[i]);
+            q = p - n * inner;
+            Mesh.AddVertex(q.X, q.Y, band);
+            if (!thin)
+            {
+                q = p - n * Feather;
+                Mesh.AddVertex(q.X, q.Y, band);
+            }
+            q = p + n * Feather;
+            Mesh.AddVertex(q.X, q.Y, XnaColor.Transparent);
+        }
+        for (var i = 1; i < count - 1; i++) Mesh.AddTriangle(first, first + perPoint * i, first + perPoint * (i + 1));
+        for (var i = 0; i < count; i++)
+        {
+            var j = (i + 1) % count;
+            for (var k = 0; k < perPoint - 1; k++)
+                Mesh.AddQuad(first + perPoint * i + k, first + perPoint * j + k, first + perPoint * j + k + 1, first + perPoint * i + k + 1);
+        }
+    }
+
+    /// <summary>Premultiplied <paramref name="top"/> drawn over <paramref name="below"/>.</summary>
+    private static XnaColor Over(XnaColor top, XnaColor below)
+    {
+        var keep = 255 - top.A;
+        return new XnaColor(top.R + below.R * keep / 255, top.G + below.G * keep / 255, top.B + below.B * keep / 255, top.A + below.A * keep / 255);
+    }
+
     /// <summary>A band of <paramref name="width"/> pixels just inside the outline, feathered on both sides.</summary>
     private void Ring(int count, XnaColor color, float width)
     {
@@ -338,7 +412,7 @@ public sealed class Tessellator
     private void Disc(Vector2 center, float radius, XnaColor color)
     {
         if (radius <= 0f) return;
-        var count = Math.Clamp((int)MathF.Ceiling(radius * 0.8f) + 8, 10, 96);
+        var count = Math.Max(8, 4 * ArcSteps(radius));
         EnsureCapacity(count);
         for (var i = 0; i < count; i++)
         {

@@ -20,7 +20,6 @@ public sealed class TextDrawer : IFontStashRenderer2
     private const int MaxKept = 1024;
     private readonly FontLibrary _fonts;
     private readonly Tessellator _tessellator;
-    private readonly Func<int, bool> _hasGlyph;
     private readonly Dictionary<string, string> _prepared = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Text, int Size, int Width, int Height, bool Wrap), FittedText> _fitted = new();
     private Matrix3x2 _glyphToPixels;
@@ -30,7 +29,6 @@ public sealed class TextDrawer : IFontStashRenderer2
         GraphicsDevice = device;
         _fonts = fonts;
         _tessellator = tessellator;
-        _hasGlyph = fonts.HasGlyph;
     }
 
     public GraphicsDevice GraphicsDevice { get; }
@@ -94,12 +92,12 @@ public sealed class TextDrawer : IFontStashRenderer2
         return mesh.AddVertex(p.X, p.Y, vertex.Color, vertex.TextureCoordinate.X, vertex.TextureCoordinate.Y);
     }
 
-    /// <summary>The text composed (NFC) and with its Thai marks placed, worked out once per text.</summary>
+    /// <summary>The text composed (NFC) and with its Thai marks placed, its faces read, worked out once per text (<see cref="FontLibrary.Prepare"/>).</summary>
     private string Prepared(string text)
     {
         if (_prepared.TryGetValue(text, out var prepared)) return prepared;
         if (_prepared.Count >= MaxKept) _prepared.Clear();
-        prepared = TextPreparation.Prepare(text, _hasGlyph);
+        prepared = _fonts.Prepare(text);
         _prepared[text] = prepared;
         return prepared;
     }

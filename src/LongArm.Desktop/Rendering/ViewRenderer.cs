@@ -16,18 +16,20 @@ namespace LongArm.Desktop.Rendering;
 /// both become triangles in view pixels, batched per texture and drawn with premultiplied alpha. A clipped
 /// canvas item (inside a scroll list) is drawn under a scissor rectangle; the batch is drawn whenever the
 /// clip changes, so items keep their order.
+/// <para>Items are tessellated only when they change and only the parts of the view that changed are drawn
+/// again (<see cref="FrameGeometry"/>), so the target must keep its pixels from one <see cref="Draw"/> to the
+/// next (a render target that preserves its contents): call <see cref="Invalidate"/> when it did not.</para>
 /// </summary>
 public sealed class ViewRenderer : IDisposable
 {
     private readonly GraphicsDevice _device;
     private readonly BasicEffect _effect;
-    private readonly Texture2D _white;
+    private readonly BasicEffect _plain;
     private readonly Mesh _mesh = new();
-    private readonly Tessellator _tessellator;
+    private readonly FrameGeometry _frame;
     private readonly TextDrawer _text;
     private readonly SpriteTextures _textures;
     private readonly RasterizerState _scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
-    private int _width;
     private int _height;
     private bool _clipped;
     private Rectangle _scissor;
@@ -36,12 +38,23 @@ public sealed class ViewRenderer : IDisposable
     {
         _device = device;
         _effect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = true, LightingEnabled = false };
-        _white = new Texture2D(device, 1, 1);
-        _white.SetData([XnaColor.White]);
-        _tessellator = new Tessellator(_mesh) { Flush = DrawMesh };
-        _text = new TextDrawer(device, fonts, _tessellator);
+        // Untextured batches (most shapes) skip the texture: a software rasteriser then neither interpolates
+        // texture coordinates nor samples, which is most of a triangle's and a pixel's cost there.
+        _plain = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = false, LightingEnabled = false };
+        var tessellator = new Tessellator(new Mesh());
+        _text = new TextDrawer(device, fonts, tessellator);
         _textures = new SpriteTextures(device);
+        _frame = new FrameGeometry(tessellator, _textures.For, (item, toPixels) => _text.Draw(item, toPixels));
     }
+
+    /// <summary>Triangles the last <see cref="Draw"/> sent to the device.</summary>
+    public int TrianglesDrawn { get; private set; }
+
+    /// <summary>Draws every item in every frame, as if everything had moved (to compare against, and to time the worst frame).</summary>
+    public bool RedrawEveryFrame { get; set; }
+
+    /// <summary>The next frame draws everything again: the target no longer holds what the last one drew.</summary>
+    public void Invalidate() => _frame.Invalidate();
 
     /// <summary>World units to view pixels for a camera at <paramref name="camera"/> with the given half height.</summary>
     public static Matrix3x2 WorldToPixels(Vector2 camera, float halfHeight, int width, int height)
@@ -68,68 +81,118 @@ public sealed class ViewRenderer : IDisposable
 
     public void Draw(RenderList list, int width, int height)
     {
-        var bg = list.Background;
-        _device.Clear(new XnaColor(bg.R, bg.G, bg.B, 1f));
+        TrianglesDrawn = 0;
+        var world = WorldToPixels(list.CameraPosition, list.CameraHalfHeight, width, height);
+        var canvas = CanvasSpace.ToScreenMatrix;
+        _frame.Begin(width, height, list.Background, RedrawEveryFrame);
+        Update(list, list.World, world);
+        Update(list, list.Canvas, canvas);
+        _frame.End();
+        if (!_frame.RedrawsAll && _frame.Dirty.Count == 0) return;
+
         _device.BlendState = BlendState.AlphaBlend;
         _device.DepthStencilState = DepthStencilState.None;
         _device.RasterizerState = RasterizerState.CullNone;
         _device.SamplerStates[0] = SamplerState.LinearClamp;
-        _effect.World = XnaMatrix.Identity;
-        _effect.View = XnaMatrix.Identity;
-        _effect.Projection = XnaMatrix.CreateOrthographicOffCenter(0, width, 0, height, -1, 1);
-
-        _width = width;
+        var projection = XnaMatrix.CreateOrthographicOffCenter(0, width, 0, height, -1, 1);
+        foreach (var effect in (ReadOnlySpan<BasicEffect>)[_effect, _plain])
+        {
+            effect.World = XnaMatrix.Identity;
+            effect.View = XnaMatrix.Identity;
+            effect.Projection = projection;
+        }
         _height = height;
         _clipped = false;
-        var world = WorldToPixels(list.CameraPosition, list.CameraHalfHeight, width, height);
-        DrawPass(list, list.World, world);
-        DrawPass(list, list.Canvas, CanvasSpace.ToScreenMatrix);
+
+        var bg = list.Background;
+        var background = new XnaColor(bg.R, bg.G, bg.B, 1f);
+        if (_frame.RedrawsAll)
+        {
+            _device.Clear(background);
+            for (var i = 0; i < _frame.Count; i++)
+            {
+                var item = _frame[i];
+                SetClip(item.Clip);
+                Append(item);
+            }
+        }
+        else
+        {
+            for (var r = 0; r < _frame.Dirty.Count; r++) DrawAgain(_frame.Dirty[r], background);
+        }
         DrawMesh();
-        SetClip(false, default);
+        SetClip(null);
     }
 
-    private void DrawPass(RenderList list, DrawItemList items, Matrix3x2 passToPixels)
+    private void Update(RenderList list, DrawItemList items, in Matrix3x2 passToPixels)
     {
         for (var i = 0; i < items.Count; i++)
         {
             ref readonly var item = ref items[i];
-            if (item.Clipped || _clipped)
-                SetClip(item.Clipped, item.Clipped ? ScissorFor(item.ClipRect, passToPixels, _width, _height) : default);
-            var toPixels = item.Transform * passToPixels;
-            switch (item.Kind)
-            {
-                case DrawKind.Shape:
-                    _tessellator.Shape(item, list.Points(item), toPixels);
-                    break;
-                case DrawKind.Line:
-                    _tessellator.Line(item, list.Points(item), toPixels);
-                    break;
-                case DrawKind.Image:
-                    _tessellator.Image(item, item.Sprite is { } sprite ? _textures.For(sprite) : null, toPixels);
-                    break;
-                case DrawKind.Text:
-                    _text.Draw(item, toPixels);
-                    break;
-            }
+            _frame.Update(item, list.Points(item), passToPixels);
         }
     }
 
-    /// <summary>Draws what is batched under the old clip before switching to the new one.</summary>
-    private void SetClip(bool clipped, Rectangle scissor)
+    /// <summary>One dirty rectangle: its background, then every item that meets it, all cut to it.</summary>
+    private void DrawAgain(PixelRect rect, XnaColor background)
     {
-        if (clipped == _clipped && (!clipped || scissor == _scissor)) return;
+        SetClip(rect);
+        Prepare(null, 4);
+        var first = _mesh.VertexCount;
+        _mesh.AddVertex(rect.Left, rect.Bottom, background);
+        _mesh.AddVertex(rect.Right, rect.Bottom, background);
+        _mesh.AddVertex(rect.Right, rect.Top, background);
+        _mesh.AddVertex(rect.Left, rect.Top, background);
+        _mesh.AddQuad(first, first + 1, first + 2, first + 3);
+        for (var i = 0; i < _frame.Count; i++)
+        {
+            var item = _frame[i];
+            if (!item.Bounds.Intersects(rect)) continue;
+            SetClip(item.Clip is { } clip ? clip.Intersect(rect) : rect);
+            Append(item);
+        }
+    }
+
+    /// <summary>Adds an item's pieces to the batch, drawing the batch first where a piece needs another texture or would not fit.</summary>
+    private void Append(ItemGeometry item)
+    {
+        for (var p = 0; p < item.PieceCount; p++)
+        {
+            var piece = item[p];
+            Prepare(piece.Texture, piece.VertexCount);
+            _mesh.Append(piece.Vertices.AsSpan(0, piece.VertexCount), piece.Indices.AsSpan(0, piece.IndexCount));
+        }
+    }
+
+    private void Prepare(Texture2D? texture, int vertices)
+    {
+        if (!_mesh.IsEmpty && (!ReferenceEquals(_mesh.Texture, texture) || _mesh.WouldOverflow(vertices))) DrawMesh();
+        if (_mesh.IsEmpty) _mesh.Texture = texture;
+    }
+
+    /// <summary>Draws what is batched under the old clip before switching to the new one; null for none.</summary>
+    private void SetClip(PixelRect? clip)
+    {
+        var scissor = clip?.ToScissor(_height) ?? default;
+        if (clip.HasValue == _clipped && (!_clipped || scissor == _scissor)) return;
         DrawMesh();
-        _clipped = clipped;
+        _clipped = clip.HasValue;
         _scissor = scissor;
-        _device.RasterizerState = clipped ? _scissored : RasterizerState.CullNone;
-        if (clipped) _device.ScissorRectangle = scissor;
+        _device.RasterizerState = _clipped ? _scissored : RasterizerState.CullNone;
+        if (_clipped) _device.ScissorRectangle = scissor;
     }
 
     private void DrawMesh()
     {
         if (_mesh.IsEmpty) return;
-        _effect.Texture = _mesh.Texture ?? _white;
-        foreach (var pass in _effect.CurrentTechnique.Passes)
+        var effect = _plain;
+        if (_mesh.Texture is { } texture)
+        {
+            _effect.Texture = texture;
+            effect = _effect;
+        }
+        TrianglesDrawn += _mesh.IndexCount / 3;
+        foreach (var pass in effect.CurrentTechnique.Passes)
         {
             pass.Apply();
             _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _mesh.Vertices, 0, _mesh.VertexCount,
@@ -142,7 +205,7 @@ public sealed class ViewRenderer : IDisposable
     {
         _textures.Dispose();
         _scissored.Dispose();
-        _white.Dispose();
+        _plain.Dispose();
         _effect.Dispose();
     }
 }

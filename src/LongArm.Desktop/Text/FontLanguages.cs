@@ -1,3 +1,6 @@
+using LongArm.Game.Foundation.Localization;
+using LongArm.Game.Services;
+
 namespace LongArm.Desktop.Text;
 
 /// <summary>
@@ -8,4 +11,7 @@ public static class FontLanguages
 {
     public static readonly IReadOnlyList<string> All =
         ["en", "fr", "ru", "pt", "id", "es", "vi", "ja", "ko", "zh-cn", "zh-tw", "th"];
+
+    /// <summary>The fontconfig name of the language the game speaks for <paramref name="language"/> (English for one it does not speak).</summary>
+    public static string Of(DeviceLanguage language) => Locale.GetCultureInfoByLanguage(language).Name.ToLowerInvariant();
 }

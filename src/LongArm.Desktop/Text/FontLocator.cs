@@ -9,6 +9,7 @@ namespace LongArm.Desktop.Text;
 /// language list is checked: a face that does not list the language does not cover it. fontconfig also
 /// weighs the caller's locale (under a Chinese locale every language matched the Chinese face, which
 /// has no Thai and no Vietnamese), so it is asked in the portable locale, where only the language asked counts.
+/// The answer also lists the characters of the face, so a face can be left unread until a text needs one of them.
 /// </summary>
 public sealed class FontLocator
 {
@@ -18,34 +19,36 @@ public sealed class FontLocator
     /// <param name="runFcMatch">Runs <c>fc-match</c> with the given pattern and returns its output, or null when it could not run.</param>
     public FontLocator(Func<string, string?>? runFcMatch = null) => _runFcMatch = runFcMatch ?? RunFcMatch;
 
-    /// <summary>The face for each language, in the order asked; languages no installed font covers are in <c>Missing</c>.</summary>
-    public (IReadOnlyList<(string Language, FontFace Face)> Found, IReadOnlyList<string> Missing) Locate(IReadOnlyList<string> languages)
+    /// <summary>The face for each language and its characters, in the order asked; languages no installed font covers are in <c>Missing</c>.</summary>
+    public (IReadOnlyList<(string Language, FontFace Face, CodepointRanges Characters)> Found, IReadOnlyList<string> Missing) Locate(IReadOnlyList<string> languages)
     {
         var answers = new string?[languages.Count];
         Parallel.For(0, languages.Count, i => answers[i] = _runFcMatch($"sans-serif:lang={languages[i]}"));
 
-        var found = new List<(string, FontFace)>();
+        var found = new List<(string, FontFace, CodepointRanges)>();
         var missing = new List<string>();
         for (var i = 0; i < languages.Count; i++)
         {
-            if (TryParse(answers[i], languages[i], out var face)) found.Add((languages[i], face));
+            if (TryParse(answers[i], languages[i], out var face, out var characters)) found.Add((languages[i], face, characters));
             else missing.Add(languages[i]);
         }
         return (found, missing);
     }
 
-    /// <summary>Reads <c>file|index|lang1|lang2…</c>; true when the face exists and lists the language.</summary>
-    public static bool TryParse(string? answer, string language, out FontFace face)
+    /// <summary>Reads <c>file|index|charset|lang1|lang2…</c>; true when the face exists and lists the language.</summary>
+    public static bool TryParse(string? answer, string language, out FontFace face, out CodepointRanges characters)
     {
         face = default;
+        characters = CodepointRanges.None;
         if (string.IsNullOrWhiteSpace(answer)) return false;
         var parts = answer.Trim().Split('|');
-        if (parts.Length < 3 || !int.TryParse(parts[1], out var index)) return false;
+        if (parts.Length < 4 || !int.TryParse(parts[1], out var index)) return false;
         var covers = false;
-        for (var i = 2; i < parts.Length && !covers; i++)
+        for (var i = 3; i < parts.Length && !covers; i++)
             covers = string.Equals(parts[i], language, StringComparison.OrdinalIgnoreCase);
         if (!covers) return false;
         face = new FontFace(parts[0], index);
+        characters = CodepointRanges.Parse(parts[2]);
         return true;
     }
 
@@ -62,18 +65,19 @@ public sealed class FontLocator
             start.Environment["LC_ALL"] = "C.UTF-8";
             start.Environment.Remove("LANGUAGE");
             start.ArgumentList.Add("-f");
-            start.ArgumentList.Add("%{file}|%{index}|%{lang}");
+            start.ArgumentList.Add("%{file}|%{index}|%{charset}|%{lang}");
             start.ArgumentList.Add(pattern);
             using var process = Process.Start(start);
             if (process == null) return null;
-            // The answer is a line or two, far below a pipe's buffer, so the process can finish before it is read.
-            if (!process.WaitForExit(MatchTimeout))
+            // A collection's character list runs to some 15 KB, more than a pipe holds, so it is read before the wait.
+            var answer = process.StandardOutput.ReadToEndAsync();
+            if (!process.WaitForExit(MatchTimeout) || !answer.Wait(MatchTimeout))
             {
                 process.Kill();
                 Log.Warning($"Fonts: fc-match '{pattern}' did not answer within {MatchTimeout.TotalSeconds} s");
                 return null;
             }
-            return process.StandardOutput.ReadToEnd();
+            return answer.Result;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {

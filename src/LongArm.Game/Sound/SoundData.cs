@@ -4,19 +4,16 @@ using LongArm.Engine.Logging;
 
 namespace LongArm.Game.Sound;
 
-/// <summary>The sound table, the built-in asset "Configuration/SoundData": a list of entries, one per cue.</summary>
+/// <summary>
+/// The sound table, the built-in asset "Configuration/SoundData": a list of entries, one per cue. It is
+/// read with serializer code made at build time (<see cref="SoundDataJson"/>): the reflection-based reader
+/// cost the first cue of the game tens of milliseconds.
+/// </summary>
 public sealed record SoundData
 {
     public const string ResourcePath = "Configuration/SoundData";
 
     [JsonPropertyName("entries")] public List<SoundEntry> Entries { get; init; } = [];
-
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        Converters = { new JsonStringEnumConverter() },
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
 
     /// <summary>The entry of a cue, or null when the table has none.</summary>
     public SoundEntry? Find(SoundName name)
@@ -36,7 +33,7 @@ public sealed record SoundData
         }
         try
         {
-            return JsonSerializer.Deserialize<SoundData>(json, Options) ?? new SoundData();
+            return JsonSerializer.Deserialize(json, SoundDataJson.Default.SoundData) ?? new SoundData();
         }
         catch (JsonException e)
         {
@@ -45,3 +42,8 @@ public sealed record SoundData
         }
     }
 }
+
+/// <summary>The sound table's reader, made at build time: names as the table spells them, cues by name, comments and trailing commas allowed.</summary>
+[JsonSourceGenerationOptions(ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, UseStringEnumConverter = true)]
+[JsonSerializable(typeof(SoundData))]
+internal sealed partial class SoundDataJson : JsonSerializerContext;

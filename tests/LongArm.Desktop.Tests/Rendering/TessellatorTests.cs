@@ -140,6 +140,29 @@ public sealed class TessellatorTests
     }
 
     [Theory]
+    [InlineData(10f)] // a band between the blend from the fill and the feather out
+    [InlineData(0.6f)] // thinner than a pixel: faded, blended in and out at once
+    public void A_filled_shape_with_an_opaque_outline_runs_from_the_fill_into_the_outline_and_out(float outlinePixels)
+    {
+        var item = Item(DrawKind.Shape, ShapeKind.Circle);
+        item.Color = new Color(1f, 0f, 0f);
+        item.OutlineColor = new Color(0f, 0f, 1f);
+        item.OutlineWidth = outlinePixels / 100f;
+
+        _tessellator.Shape(item, [], Matrix3x2.CreateScale(100f)); // radius 50 px
+
+        var band = MathF.Max(outlinePixels - 0.5f, 0.5f);
+        for (var i = 0; i < _mesh.VertexCount; i++)
+        {
+            var v = _mesh.Vertices[i];
+            var distance = new Vector2(v.Position.X, v.Position.Y).Length();
+            if (distance < 50f - band - 0.25f) Assert.Equal(new XnaColor(255, 0, 0, 255), v.Color); // the fill, up to where the outline begins
+            else if (distance < 50f) Assert.True(v.Color.B > 0 && v.Color.A == 255, $"at {distance:F1} px: {v.Color}"); // the outline over the fill
+            else Assert.Equal(XnaColor.Transparent, v.Color); // half a pixel out: the feather's end
+        }
+    }
+
+    [Theory]
     [InlineData(ImageFillMethod.Horizontal, 0.25f, 25f, 100f)]
     [InlineData(ImageFillMethod.Vertical, 0.5f, 100f, 50f)]
     public void An_image_is_cut_to_its_fill_amount(ImageFillMethod method, float fill, float width, float height)

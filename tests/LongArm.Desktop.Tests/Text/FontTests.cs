@@ -7,15 +7,51 @@ namespace LongArm.Desktop.Tests.Text;
 public sealed class FontTests
 {
     [Theory]
-    [InlineData("/f/Noto.ttf|0|en|fr|ru", "fr", true)]
-    [InlineData("/f/Noto.ttf|0|en|fr|ru", "th", false)]          // fontconfig always answers; the list decides
-    [InlineData("/f/CJK.ttc|2|ja|ko|zh-cn|zh-tw", "zh-cn", true)]
+    [InlineData("/f/Noto.ttf|0|20-7e 410-44f|en|fr|ru", "fr", true)]
+    [InlineData("/f/Noto.ttf|0|20-7e 410-44f|en|fr|ru", "th", false)]          // fontconfig always answers; the list decides
+    [InlineData("/f/CJK.ttc|2|20-7e 3041-3096 4e00-9fff|ja|ko|zh-cn|zh-tw", "zh-cn", true)]
+    [InlineData("/f/Noto.ttf|0|en|fr", "en", false)]                           // no character list: not an answer of ours
     [InlineData("", "en", false)]
     [InlineData("garbage", "en", false)]
     public void A_match_counts_only_when_the_face_lists_the_language(string answer, string language, bool covers)
     {
-        Assert.Equal(covers, FontLocator.TryParse(answer, language, out var face));
-        if (covers) Assert.EndsWith(language == "zh-cn" ? "CJK.ttc" : "Noto.ttf", face.File);
+        Assert.Equal(covers, FontLocator.TryParse(answer, language, out var face, out var characters));
+        if (!covers) return;
+        Assert.EndsWith(language == "zh-cn" ? "CJK.ttc" : "Noto.ttf", face.File);
+        Assert.True(characters.Contains('A'));
+        Assert.Equal(language == "zh-cn", characters.Contains('日'));
+    }
+
+    [Theory]
+    [InlineData("20-7e a0-ff 131", 0x131, true)]
+    [InlineData("20-7e a0-ff 131", 0x7f, false)]
+    [InlineData("20-7e a0-ff 131", 0xa0, true)]
+    [InlineData("20-7e zz 4e00-9fff", 0x65e5, true)]   // an unreadable entry is skipped, not the list
+    [InlineData("4e00-9fff 20-7e", 0x41, false)]       // out of order: garbled, the rest is dropped
+    [InlineData("", 0x41, false)]
+    public void A_faces_character_list_reads_as_ranges(string list, int codepoint, bool contains)
+    {
+        Assert.Equal(contains, CodepointRanges.Parse(list).Contains(codepoint));
+    }
+
+    [FontsFact]
+    public void A_face_of_another_script_is_read_only_when_a_text_needs_it_and_then_draws_it()
+    {
+        var fonts = FontLibrary.Load(new FontLocator(), FontLanguages.All);
+        var unread = fonts.UnreadFaces;
+        Assert.True(unread >= 2, "the CJK and Thai faces wait");
+        Assert.False(fonts.HasGlyph('日'));
+
+        fonts.Prepare("English only");
+        Assert.Equal(unread, fonts.UnreadFaces);
+
+        var text = fonts.Prepare("お宝をつかめ！");
+        Assert.Equal(unread - 1, fonts.UnreadFaces);
+        Assert.True(fonts.HasGlyph('日'));
+        Assert.True(fonts.At(32).MeasureString(text).X > 100f);
+
+        Assert.Equal("ป\uF702\uF713", fonts.Prepare("ป\u0E35\u0E48")); // the Thai face read, its shifted marks used at once
+        Assert.Equal(unread - 2, fonts.UnreadFaces);
     }
 
     [SkippableFact]
@@ -47,7 +83,7 @@ public sealed class FontTests
             Environment.SetEnvironmentVariable("LC_ALL", "zh_CN.UTF-8");
             var (found, missing) = new FontLocator().Locate(["fr", "vi", "th", "ja"]);
             Assert.Empty(missing);
-            Assert.Equal(neutral, found);
+            Assert.Equal(neutral.Select(f => (f.Language, f.Face)), found.Select(f => (f.Language, f.Face)));
         }
         finally
         {

@@ -8,7 +8,7 @@ namespace LongArm.Desktop.Tests.Text;
 public sealed class ScriptSizeTests
 {
     private static Rectangle Glyph(string character) =>
-        SystemFonts.Library.At(100).GetGlyphs(character, Vector2.Zero, Vector2.Zero, null, 0f, 0f, FontSystemEffect.None, 0)[0].Bounds;
+        SystemFonts.Library.At(100).GetGlyphs(SystemFonts.Library.Prepare(character), Vector2.Zero, Vector2.Zero, null, 0f, 0f, FontSystemEffect.None, 0)[0].Bounds;
 
     [FontsFact]
     public void Cjk_and_thai_glyphs_come_out_as_big_as_latin_ones_and_sit_on_the_same_baseline()

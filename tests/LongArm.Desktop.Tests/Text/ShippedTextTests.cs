@@ -36,7 +36,7 @@ public sealed class ShippedTextTests(ITestOutputHelper output)
         var fonts = SystemFonts.Library;
         foreach (var (key, text) in table.data)
         {
-            var drawn = TextPreparation.Prepare(text, fonts.HasGlyph);
+            var drawn = fonts.Prepare(text);
             for (var i = 0; i < drawn.Length; i += char.IsSurrogatePair(drawn, i) ? 2 : 1)
             {
                 var codepoint = char.ConvertToUtf32(drawn, i);
@@ -66,7 +66,7 @@ public sealed class ShippedTextTests(ITestOutputHelper output)
         foreach (var label in labels)
         {
             var rect = label.CanvasRect;
-            var text = TextPreparation.Prepare(label.Text, fonts.HasGlyph);
+            var text = fonts.Prepare(label.Text);
             var fitted = TextFit.Fit(text, fonts, label.FontSize * PixelsPerUnit, rect.Width * PixelsPerUnit, rect.Height * PixelsPerUnit, label.Wrap);
             Assert.True(fitted.Fits, $"{Folder(language)}: \"{label.Text}\" of '{label.SceneObject.Name}' does not fit its {rect.Width} × {rect.Height} box");
             if (fitted.Scale < 1f || fitted.Layout.Lines.Length > 1)

@@ -5,7 +5,12 @@ namespace LongArm.Desktop.Tests.Text;
 /// <summary>Line breaking and fitting a text to its box, with the installed fonts.</summary>
 public sealed class TextFitTests
 {
-    private static TextLayout Layout(string text, float width) => TextLayout.For(text, SystemFonts.Library.At(50), width);
+    /// <summary>The text laid out as it is, once the faces it needs are read.</summary>
+    private static TextLayout Layout(string text, float width)
+    {
+        SystemFonts.Library.Prepare(text);
+        return TextLayout.For(text, SystemFonts.Library.At(50), width);
+    }
 
     [FontsTheory]
     [InlineData("ตูม!\u200Bไป\u200Bโดน\u200Bระเบิด\u200Bเข้า!", 130)]       // Thai breaks only where a zero-width space is

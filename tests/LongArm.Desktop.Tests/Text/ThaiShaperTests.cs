@@ -35,7 +35,7 @@ public sealed class ThaiShaperTests
     {
         var fonts = SystemFonts.Library;
         var font = fonts.At(100);
-        Rectangle[] Glyphs(string text) => [.. font.GetGlyphs(ThaiShaper.Shape(text, fonts.HasGlyph), Vector2.Zero, Vector2.Zero, null, 0f, 0f, FontStashSharp.FontSystemEffect.None, 0).Select(g => g.Bounds)];
+        Rectangle[] Glyphs(string text) => [.. font.GetGlyphs(fonts.Prepare(text), Vector2.Zero, Vector2.Zero, null, 0f, 0f, FontStashSharp.FontSystemEffect.None, 0).Select(g => g.Bounds)];
 
         var bare = Glyphs("ก\u0E48");          // consonant, tone
         var gap = bare[0].Top - bare[1].Bottom;
