@@ -222,8 +222,12 @@ public sealed class Tessellator
         return count;
     }
 
-    /// <summary>How far, in pixels, a drawn curve may stray inside the true one: under the one-pixel feather, so it is not seen.</summary>
-    private const float MaxArcError = 0.25f;
+    /// <summary>
+    /// How far, in pixels, a drawn curve may stray inside the true one: half the feather, so the true edge
+    /// still falls inside the fade and the chords are not seen; a quarter pixel looked no rounder and cost a
+    /// fifth more triangles.
+    /// </summary>
+    public const float MaxArcError = 0.5f;
 
     /// <summary>Straight steps for a quarter arc of <paramref name="radiusPixels"/> that stray at most <see cref="MaxArcError"/> from it.</summary>
     public static int ArcSteps(float radiusPixels)

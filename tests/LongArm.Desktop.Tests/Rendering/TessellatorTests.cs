@@ -178,4 +178,104 @@ public sealed class TessellatorTests
         Assert.Equal(Vector2.Zero, min);
         Assert.Equal(new Vector2(width, height), max);
     }
+
+    [Theory]
+    [InlineData(0.2f)]
+    [InlineData(1f)]
+    [InlineData(3f)]
+    [InlineData(10f)]
+    [InlineData(50f)]
+    [InlineData(400f)]
+    [InlineData(2000f)]
+    public void A_quarter_arc_takes_the_fewest_steps_that_keep_it_within_the_allowed_error(float radiusPixels)
+    {
+        static float Sag(float radius, int steps) => radius * (1f - MathF.Cos(MathF.PI / 4f / steps));
+
+        var steps = Tessellator.ArcSteps(radiusPixels);
+
+        Assert.True(Sag(radiusPixels, steps) <= Tessellator.MaxArcError + 1e-4f, $"{steps} steps stray {Sag(radiusPixels, steps):F3} px");
+        if (steps > 1) Assert.True(Sag(radiusPixels, steps - 1) > Tessellator.MaxArcError, $"{steps - 1} steps would do");
+    }
+
+    /// <summary>
+    /// Shapes as the art uses them, in view pixels: size in units, corner radius, pixels per unit, filled,
+    /// outline width in pixels (opaque), and the most triangles each outline point may cost.
+    /// </summary>
+    public static TheoryData<ShapeKind, Vector2, float, float, bool, float, int> CoveredShapes => new()
+    {
+        { ShapeKind.Circle, new(1f, 1f), 0f, 100f, true, 10f, 7 }, // fill, blend, band, feather
+        { ShapeKind.Circle, new(1f, 1f), 0f, 100f, true, 0.6f, 5 }, // an outline under a pixel has no band
+        { ShapeKind.Circle, new(1f, 1f), 0f, 12f, true, 1.5f, 7 }, // an eye or a button at the small window
+        { ShapeKind.Capsule, new(2f, 1f), 0f, 40f, true, 0f, 3 }, // fill and feather
+        { ShapeKind.RoundedRectangle, new(2f, 1f), 0.2f, 50f, false, 4f, 6 }, // outline only: a ring with its hole
+        { ShapeKind.RoundedRectangle, new(1f, 2f), 0f, 30f, true, 2f, 7 }, // a plain box
+    };
+
+    [Theory]
+    [MemberData(nameof(CoveredShapes))]
+    public void A_shape_covers_its_inside_exactly_once_with_no_gap_or_overlap_and_a_few_triangles_a_point(
+        ShapeKind shape, Vector2 size, float cornerRadius, float pixelsPerUnit, bool filled, float outlinePixels, int trianglesPerPoint)
+    {
+        var item = Item(DrawKind.Shape, shape);
+        item.Size = size;
+        item.CornerRadius = cornerRadius;
+        item.Filled = filled;
+        item.Color = new Color(1f, 0f, 0f);
+        item.OutlineColor = new Color(0f, 0f, 1f);
+        item.OutlineWidth = outlinePixels / pixelsPerUnit;
+
+        _tessellator.Shape(item, [], Matrix3x2.CreateScale(pixelsPerUnit));
+
+        var half = size * pixelsPerUnit / 2f;
+        var radius = shape == ShapeKind.RoundedRectangle ? cornerRadius * pixelsPerUnit : MathF.Min(half.X, half.Y);
+        var triangles = _mesh.IndexCount / 3;
+        var points = radius == 0f ? 4 : 4 * (Tessellator.ArcSteps(radius) + 1); // at most: a quarter's ends, less those the next one shares
+        Assert.True(triangles <= trianglesPerPoint * points, $"{triangles} triangles for {points} outline points");
+
+        // Sampled off the pixel grid, so no sample falls on a shared edge: every sample well inside the
+        // drawing is covered by exactly one triangle (a gap shows the background, an overlap a seam of the
+        // feather drawn twice), and nothing reaches past the feather.
+        const float inward = 0.1f; // the outer feather starts on the chords, which stay within the true edge
+        for (var y = -half.Y - 3f + 0.137f; y < half.Y + 3f; y += 0.71f)
+        {
+            for (var x = -half.X - 3f + 0.291f; x < half.X + 3f; x += 0.71f)
+            {
+                var p = new Vector2(x, y);
+                var covered = Coverage(p);
+                var distance = RoundedBoxDistance(p, half, radius); // negative inside
+                Assert.True(covered <= 1, $"{covered} triangles over {p}");
+                if (distance > 1.5f) Assert.True(covered == 0, $"drawn past the feather at {p}");
+                var innerSag = radius > 0f ? Tessellator.MaxArcError : 0f; // the ring's inner curve is drawn with the outer one's chords
+                var inside = distance < -inward && (filled || distance > -outlinePixels + 0.6f + innerSag);
+                if (inside) Assert.True(covered == 1, $"a gap at {p} ({distance:F2} px from the edge)");
+                if (!filled && distance < -outlinePixels - 1.5f) Assert.True(covered == 0, $"drawn in the hole at {p}");
+            }
+        }
+    }
+
+    private static float RoundedBoxDistance(Vector2 p, Vector2 half, float radius)
+    {
+        var q = Vector2.Abs(p) - (half - new Vector2(radius));
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
+    }
+
+    private int Coverage(Vector2 p)
+    {
+        var count = 0;
+        for (var t = 0; t < _mesh.IndexCount; t += 3)
+        {
+            var a = Position(_mesh.Indices[t]);
+            var b = Position(_mesh.Indices[t + 1]);
+            var c = Position(_mesh.Indices[t + 2]);
+            var d1 = Cross(b - a, p - a);
+            var d2 = Cross(c - b, p - b);
+            var d3 = Cross(a - c, p - c);
+            if ((d1 > 0f && d2 > 0f && d3 > 0f) || (d1 < 0f && d2 < 0f && d3 < 0f)) count++;
+        }
+        return count;
+    }
+
+    private Vector2 Position(int index) => new(_mesh.Vertices[index].Position.X, _mesh.Vertices[index].Position.Y);
+
+    private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 }
