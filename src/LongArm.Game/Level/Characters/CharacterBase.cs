@@ -51,6 +51,18 @@ public abstract class CharacterBase : Component
     /// <summary>Chooses <see cref="currentTarget"/>; the base chooses none.</summary>
     public virtual void GetCurrentTarget() { }
 
+    /// <summary>
+    /// The first T in this character's own level (the root of its tree). A new level starts while the level it
+    /// replaces is still in the scene until the end of that frame, so a search of the whole scene would find the
+    /// old level's characters, which are gone a moment later (and would keep that level in memory).
+    /// </summary>
+    protected T? FindInOwnLevel<T>() where T : class
+    {
+        var root = Transform;
+        while (root.Parent is not null) root = root.Parent;
+        return root.SceneObject.GetComponentInChildren<T>();
+    }
+
     public virtual void TakeHit() => characterAnimation?.TakeHit();
 
     /// <summary>This character is hit by an attack of clip index <paramref name="clipIndex"/>.</summary>
