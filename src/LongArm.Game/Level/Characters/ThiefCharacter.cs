@@ -42,7 +42,7 @@ public sealed class ThiefCharacter : CharacterBase
         GameController.EventShowThiefFX -= _showFX;
     }
 
-    public override void GetCurrentTarget() => currentTarget = FindInOwnLevel<VictimCharacter>();
+    public override void GetCurrentTarget() => currentTarget = FindTarget<VictimCharacter>();
 
     public void OnThief() => boxSuggest?.Hide();
 

@@ -10,7 +10,7 @@ namespace LongArm.Game.Level.Characters;
 /// </summary>
 public sealed class VictimCharacter : CharacterBase, ObstacleInteractive
 {
-    public override void GetCurrentTarget() => currentTarget = FindInOwnLevel<ThiefCharacter>();
+    public override void GetCurrentTarget() => currentTarget = FindTarget<ThiefCharacter>();
 
     /// <summary>The thief won.</summary>
     public override void OnWin()
