@@ -9,7 +9,8 @@ using LongArm.Game.Progress;
 namespace LongArm.Benchmarks.Level;
 
 /// <summary>
-/// How the load of a level grows with its size: level 3 as shipped (about 150 objects), and with its
+/// How the load of a level grows with its size: level 3 as shipped (382 objects; the shipped levels hold 225
+/// to 676 before their outfits are worn), and with its
 /// scenery (room, bookshelf, bomb, thief, victim) repeated until it holds 1,000 and 10,000 objects, each
 /// repeat a room's width beside the last, as the rooms of a big level lie apart. One
 /// operation is the load (the old level destroyed, the new one copied, placed and scaled) and the frame

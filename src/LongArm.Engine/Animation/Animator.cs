@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
 using LongArm.Engine.Core;
@@ -331,14 +332,45 @@ public sealed class Animator : Component
     {
         if (_bound) return;
         _bound = true;
-        var bones = new List<Transform>();
-        var moved = new List<BoneChannelMask>();
+        var scratch = _spareBinding ?? new BindingScratch();
+        _spareBinding = null;
+        try
+        {
+            Bind(scratch.Bones, scratch.Moved, scratch.Methods, scratch.ByName);
+        }
+        finally
+        {
+            scratch.Clear();
+            _spareBinding = scratch;
+        }
+    }
+
+    /// <summary>The lists and maps of one binding, kept for the next: every copy of a figure binds its animator at its first frame.</summary>
+    private sealed class BindingScratch
+    {
+        public readonly List<Transform> Bones = new();
+        public readonly List<BoneChannelMask> Moved = new();
+        public readonly Dictionary<string, Action?> Methods = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, Transform> ByName = new(StringComparer.Ordinal);
+
+        public void Clear()
+        {
+            Bones.Clear();
+            Moved.Clear();
+            Methods.Clear();
+            ByName.Clear();
+        }
+    }
+
+    [ThreadStatic]
+    private static BindingScratch? _spareBinding;
+
+    private void Bind(List<Transform> bones, List<BoneChannelMask> moved, Dictionary<string, Action?> methods, Dictionary<string, Transform> byName)
+    {
         _curveBones = new int[clips.Length][];
         _eventCalls = new Action?[clips.Length][];
         _transitionTargets = new int[clips.Length][];
         _nextClips = new int[clips.Length];
-        var methods = new Dictionary<string, Action?>(StringComparer.Ordinal);
-        var byName = new Dictionary<string, Transform>(StringComparer.Ordinal);
         CollectBones(Transform, byName);
 
         for (var c = 0; c < clips.Length; c++)
@@ -434,11 +466,22 @@ public sealed class Animator : Component
         for (var i = 0; i < SceneObject.ComponentCount; i++)
         {
             var component = SceneObject.GetComponentAt(i);
-            for (var type = component.GetType(); type is not null && type != typeof(Component); type = type.BaseType)
-            {
-                var method = type.GetMethod(function, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-                if (method is not null && method.ReturnType == typeof(void)) return method.CreateDelegate<Action>(component);
-            }
+            var method = MarkReceivers.GetOrAdd((component.GetType(), function), FindMarkMethod);
+            if (method is not null) return method.CreateDelegate<Action>(component);
+        }
+        return null;
+    }
+
+    /// <summary>Each component class's method for each mark name (null: none), looked up once rather than on every copy.</summary>
+    private static readonly ConcurrentDictionary<(Type Type, string Function), MethodInfo?> MarkReceivers = new();
+
+    /// <summary>The parameterless void method called <c>Function</c> declared on the class or its bases below <see cref="Component"/>, the most derived first.</summary>
+    private static MethodInfo? FindMarkMethod((Type Type, string Function) key)
+    {
+        for (var type = key.Type; type is not null && type != typeof(Component); type = type.BaseType)
+        {
+            var method = type.GetMethod(key.Function, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (method is not null && method.ReturnType == typeof(void)) return method;
         }
         return null;
     }

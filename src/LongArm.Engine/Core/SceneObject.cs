@@ -15,7 +15,7 @@ public sealed class SceneObject : EngineObject
 {
     public const string Untagged = "Untagged";
 
-    private readonly List<Component> _components = new();
+    private readonly List<Component> _components;
     private string _name;
     private int _layer;
     private bool _activeSelf = true;
@@ -25,8 +25,9 @@ public sealed class SceneObject : EngineObject
     {
     }
 
-    private SceneObject(string name, Scene? scene)
+    private SceneObject(string name, Scene? scene, int componentCapacity = 4)
     {
+        _components = new List<Component>(componentCapacity);
         _name = name;
         Transform = new Transform { SceneObject = this };
         _components.Add(Transform);
@@ -36,6 +37,9 @@ public sealed class SceneObject : EngineObject
 
     /// <summary>Creates a template root: part of no scene; its components never run.</summary>
     public static SceneObject CreateTemplate(string name) => new(name, null);
+
+    /// <summary>A template root with room for <paramref name="componentCount"/> components, its transform included (copies know theirs).</summary>
+    internal static SceneObject CreateTemplate(string name, int componentCount) => new(name, null, Math.Max(1, componentCount));
 
     public override string Name
     {

@@ -50,7 +50,8 @@ internal static class TemplateCopier
 
     private static SceneObject CopyObjects(SceneObject source, SceneObject? parent, Dictionary<EngineObject, EngineObject> map, List<(Component, Component)> pairs)
     {
-        var copy = SceneObject.CreateTemplate(source.Name);
+        var copy = SceneObject.CreateTemplate(source.Name, source.ComponentCount);
+        copy.Transform.ReserveChildren(source.Transform.ChildCount);
         copy.Tag = source.Tag;
         copy.Layer = source.Layer;
         if (!source.ActiveSelf) copy.SetActive(false);

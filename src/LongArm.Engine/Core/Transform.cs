@@ -176,6 +176,12 @@ public sealed class Transform : Component
         return current;
     }
 
+    /// <summary>Makes room for <paramref name="count"/> children at once (a copy knows how many it will get).</summary>
+    internal void ReserveChildren(int count)
+    {
+        if (count > _children.Capacity) _children.Capacity = count;
+    }
+
     internal void DetachFromParentForDestroy()
     {
         Parent?._children.Remove(this);

@@ -1,4 +1,5 @@
 using LongArm.Engine.Core;
+using LongArm.Engine.Scenes;
 
 namespace LongArm.Game.Level.Characters;
 
@@ -50,6 +51,19 @@ public abstract class CharacterBase : Component
 
     /// <summary>Chooses <see cref="currentTarget"/>; the base chooses none.</summary>
     public virtual void GetCurrentTarget() { }
+
+    /// <summary>
+    /// The first T in this character's own level (the root of its tree), else the first in the scene (a figure
+    /// standing on its own, as in the showcase). A new level starts while the level it replaces is still in the
+    /// scene until the end of that frame, so searching the scene first would find the old level's characters,
+    /// which are gone a moment later, and keep that level (and through its characters every level before it) in memory.
+    /// </summary>
+    protected T? FindTarget<T>() where T : class
+    {
+        var root = Transform;
+        while (root.Parent is not null) root = root.Parent;
+        return root.SceneObject.GetComponentInChildren<T>() ?? SceneManager.FindFirst<T>();
+    }
 
     public virtual void TakeHit() => characterAnimation?.TakeHit();
 

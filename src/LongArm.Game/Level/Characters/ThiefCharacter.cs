@@ -1,5 +1,4 @@
 using LongArm.Engine.Core;
-using LongArm.Engine.Scenes;
 using LongArm.Game.Foundation;
 using LongArm.Game.Progress;
 
@@ -43,7 +42,7 @@ public sealed class ThiefCharacter : CharacterBase
         GameController.EventShowThiefFX -= _showFX;
     }
 
-    public override void GetCurrentTarget() => currentTarget = SceneManager.FindFirst<VictimCharacter>();
+    public override void GetCurrentTarget() => currentTarget = FindTarget<VictimCharacter>();
 
     public void OnThief() => boxSuggest?.Hide();
 

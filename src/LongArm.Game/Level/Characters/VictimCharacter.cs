@@ -1,5 +1,4 @@
 using System.Numerics;
-using LongArm.Engine.Scenes;
 using LongArm.Game.Sound;
 
 namespace LongArm.Game.Level.Characters;
@@ -11,7 +10,7 @@ namespace LongArm.Game.Level.Characters;
 /// </summary>
 public sealed class VictimCharacter : CharacterBase, ObstacleInteractive
 {
-    public override void GetCurrentTarget() => currentTarget = SceneManager.FindFirst<ThiefCharacter>();
+    public override void GetCurrentTarget() => currentTarget = FindTarget<ThiefCharacter>();
 
     /// <summary>The thief won.</summary>
     public override void OnWin()

@@ -112,7 +112,8 @@ public sealed class EquipmentManager : Component
             if (part.IsAlive()) part!.SetActive(true);
     }
 
-    private static int SlotCount => Enum.GetValues<BodySlot>().Length;
+    /// <summary>Counted once: each reading of the enum's values makes a new array.</summary>
+    private static readonly int SlotCount = Enum.GetValues<BodySlot>().Length;
 
     private void EnsureSlots()
     {

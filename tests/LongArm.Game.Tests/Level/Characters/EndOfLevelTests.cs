@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using LongArm.Game.Level;
 using LongArm.Game.Level.Characters;
 using LongArm.Game.Screens;
@@ -126,4 +127,32 @@ public sealed class EndOfLevelTests
         level.Game.Host.StepSeconds(1f);
         Assert.Equal([false, true], level.Thief.thiefFX.Select(fx => fx!.ActiveSelf));
     }
+
+    /// <summary>
+    /// A new level starts while the one it replaces still stands until the end of that frame: the characters
+    /// take their targets from their own level, so the win walk has someone to go to, and the level before goes.
+    /// (The first level stays while the outfit window's lone thief, which takes the scene's first victim, lives.)
+    /// </summary>
+    [Fact]
+    public void After_a_reload_the_characters_target_each_other_in_the_new_level_and_the_old_level_is_let_go()
+    {
+        using var level = new CharacterLevel(3);
+        level.Game.Controller.LoadLevel(false);
+        level.Game.Host.Step();
+        var replaced = WeakLevel(level);
+
+        level.Game.Controller.LoadLevel(false);
+        level.Game.Host.Step();
+
+        Assert.Same(level.Victim, level.Thief.currentTarget);
+        Assert.Same(level.Thief, level.Victim.currentTarget);
+        level.Game.Host.StepSeconds(0.1f); // the physics' last contacts with the old level go at the next fixed step
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(replaced.IsAlive);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference WeakLevel(CharacterLevel level) => new(level.LevelRoot);
 }
