@@ -149,8 +149,10 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _steppedSinceDraw = true;
         if (_firstFrameStepped)
         {
-            // The start's worker stepped the first frame; it is drawn before the world steps again.
+            // The start's worker stepped the first frame; it is drawn before the world steps again, and from
+            // this tick on the ticks are paced.
             _firstFrameStepped = false;
+            IsFixedTimeStep = true;
             base.Update(gameTime);
             return;
         }
@@ -318,6 +320,9 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         // The waits for the fonts and the world made this update long; without this the fixed step would run
         // catch-up updates before the first draw, and the first scene would never be seen.
         ResetElapsedTime();
+        // A first frame already stepped is drawn at the next tick at once, not a paced frame's time later:
+        // the fixed step would only wait there, with nothing to step.
+        if (_firstFrameStepped) IsFixedTimeStep = false;
     }
 
     /// <summary>F11 / Alt+Enter and F12, read from the window's own keys (never from a replay).</summary>

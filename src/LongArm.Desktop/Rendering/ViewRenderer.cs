@@ -13,7 +13,9 @@ namespace LongArm.Desktop.Rendering;
 /// The desktop backend of the render list: draws a frame's items into the current render target of
 /// the game view. World items go through the camera (orthographic, the list's half height, y up),
 /// canvas items through the reference canvas fitted into the view (<see cref="CanvasSpace.ToScreenMatrix"/>);
-/// both become triangles in view pixels, batched per texture and drawn with premultiplied alpha. A clipped
+/// both become triangles in view pixels, batched per texture and drawn with premultiplied alpha (textured
+/// batches through the sprite effect, the program the window's blit compiles anyway, so the first frame
+/// compiles one shader program less). A clipped
 /// canvas item (inside a scroll list) is drawn under a scissor rectangle; the batch is drawn whenever the
 /// clip changes, so items keep their order.
 /// <para>Items are tessellated only when they change and only the parts of the view that changed are drawn
@@ -23,7 +25,7 @@ namespace LongArm.Desktop.Rendering;
 public sealed class ViewRenderer : IDisposable
 {
     private readonly GraphicsDevice _device;
-    private readonly BasicEffect _effect;
+    private readonly SpriteEffect _textured;
     private readonly BasicEffect _plain;
     private readonly Mesh _mesh = new();
     private readonly FrameGeometry _frame;
@@ -37,7 +39,7 @@ public sealed class ViewRenderer : IDisposable
     public ViewRenderer(GraphicsDevice device, FontLibrary fonts)
     {
         _device = device;
-        _effect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = true, LightingEnabled = false };
+        _textured = new SpriteEffect(device);
         // Untextured batches (most shapes) skip the texture: a software rasteriser then neither interpolates
         // texture coordinates nor samples, which is most of a triangle's and a pixel's cost there.
         _plain = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = false, LightingEnabled = false };
@@ -95,12 +97,11 @@ public sealed class ViewRenderer : IDisposable
         _device.RasterizerState = RasterizerState.CullNone;
         _device.SamplerStates[0] = SamplerState.LinearClamp;
         var projection = XnaMatrix.CreateOrthographicOffCenter(0, width, 0, height, -1, 1);
-        foreach (var effect in (ReadOnlySpan<BasicEffect>)[_effect, _plain])
-        {
-            effect.World = XnaMatrix.Identity;
-            effect.View = XnaMatrix.Identity;
-            effect.Projection = projection;
-        }
+        _plain.World = XnaMatrix.Identity;
+        _plain.View = XnaMatrix.Identity;
+        _plain.Projection = projection;
+        // The sprite effect counts the target's pixels from the top; the view's count from the bottom.
+        _textured.TransformMatrix = XnaMatrix.CreateScale(1f, -1f, 1f) * XnaMatrix.CreateTranslation(0f, height, 0f);
         _height = height;
         _clipped = false;
 
@@ -185,16 +186,14 @@ public sealed class ViewRenderer : IDisposable
     private void DrawMesh()
     {
         if (_mesh.IsEmpty) return;
-        var effect = _plain;
-        if (_mesh.Texture is { } texture)
-        {
-            _effect.Texture = texture;
-            effect = _effect;
-        }
+        var texture = _mesh.Texture;
+        Effect effect = texture is null ? _plain : _textured;
         TrianglesDrawn += _mesh.IndexCount / 3;
         foreach (var pass in effect.CurrentTechnique.Passes)
         {
             pass.Apply();
+            // After the pass, as the sprite batch does it: applying the sprite effect empties its texture slot.
+            if (texture is not null) _device.Textures[0] = texture;
             _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _mesh.Vertices, 0, _mesh.VertexCount,
                 _mesh.Indices, 0, _mesh.IndexCount / 3);
         }
@@ -206,6 +205,6 @@ public sealed class ViewRenderer : IDisposable
         _textures.Dispose();
         _scissored.Dispose();
         _plain.Dispose();
-        _effect.Dispose();
+        _textured.Dispose();
     }
 }
