@@ -92,10 +92,7 @@ public sealed class PhysicsWorld2D : EngineSystem
             var hit = new PivotSweepHit(collider, touch.Contact, touch.Point, touch.Outward, touch.Fraction);
             var at = count;
             while (at > 0 && MetBefore(hit, results[at - 1], pivot)) at--;
-            if (at == results.Length) continue;
-            if (count < results.Length) count++;
-            for (var j = count - 1; j > at; j--) results[j] = results[j - 1];
-            results[at] = hit;
+            InsertKept(results, ref count, at, hit);
         }
         _candidates.Clear();
         return count;
@@ -125,10 +122,7 @@ public sealed class PhysicsWorld2D : EngineSystem
             var hit = new RaycastHit2D(collider, touch.Point, touch.Normal, touch.Distance, fraction);
             var at = count;
             while (at > 0 && results[at - 1].Distance > hit.Distance) at--;
-            if (at == results.Length) continue;
-            if (count < results.Length) count++;
-            for (var j = count - 1; j > at; j--) results[j] = results[j - 1];
-            results[at] = hit;
+            InsertKept(results, ref count, at, hit);
         }
         _candidates.Clear();
         return count;
@@ -224,7 +218,19 @@ public sealed class PhysicsWorld2D : EngineSystem
 
     private static bool IsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
 
-    /// <summary>Earlier fraction first; at the same fraction what the sweep started on comes before what it meets.</summary>
+    /// <summary>
+    /// Puts <paramref name="hit"/> at <paramref name="at"/> among the <paramref name="count"/> results kept in
+    /// order, moving the later ones up one; when the span is full the last one falls off, and a hit whose place
+    /// is past the end is not kept.
+    /// </summary>
+    private static void InsertKept<T>(Span<T> results, ref int count, int at, T hit)
+    {
+        if (at == results.Length) return;
+        if (count < results.Length) count++;
+        for (var j = count - 1; j > at; j--) results[j] = results[j - 1];
+        results[at] = hit;
+    }
+
     /// <summary>Earlier first; at the same moment a collider the segment already reached first, then the one met nearer the pivot.</summary>
     private static bool MetBefore(in PivotSweepHit hit, in PivotSweepHit other, Vector2 pivot)
     {
