@@ -2,9 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using LongArm.Engine.Core;
 using LongArm.Engine.Hosting;
-using LongArm.Engine.Scenes;
 using LongArm.Game.Level;
-using LongArm.Game.Progress;
 
 namespace LongArm.Benchmarks.Level;
 
@@ -39,18 +37,14 @@ public class ArmDragBenchmarks
     public void Setup()
     {
         _host = new HeadlessHost(ContentFolder.Find(), frameTime: 0.02f);
-        GameManager.Instance!.dataCreatePlayer = new DataCreatePlayer { level = 2 };
-        SceneManager.LoadScene("Gameplay");
-        _host.Step();
-        GameStates.Instance!.GameState = GameState.Playing;
-        _host.Step();
+        GameplayStart.Open(_host, level: 2, play: true);
         var level = GameController.Instance!.currentLevel!.SceneObject;
         _hand = level.GetComponentInChildren<HandController>()!.Transform;
         _path = Way == "through it" ? RoundTrip(UnderTheShelf, OverTheShelf, DragSpeed * 0.02f) : RoundTrip(BelowTheShelf, AboveTheShelf, DragSpeed * 0.02f);
 
         // Two round trips first, so the benchmark starts from the arm's steady to-and-fro.
         for (var i = 0; i < 2 * _path.Length; i++) DragOneStep();
-        if (GameStates.Instance.GameState != GameState.Playing)
+        if (GameStates.Instance!.GameState != GameState.Playing)
             throw new InvalidOperationException($"The drag ended the level ({GameStates.Instance.GameState}).");
     }
 

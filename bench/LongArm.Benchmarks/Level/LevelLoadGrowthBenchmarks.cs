@@ -2,9 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using LongArm.Engine.Core;
 using LongArm.Engine.Hosting;
-using LongArm.Engine.Scenes;
 using LongArm.Game.Level;
-using LongArm.Game.Progress;
 
 namespace LongArm.Benchmarks.Level;
 
@@ -48,9 +46,7 @@ public class LevelLoadGrowthBenchmarks
         content.Register("Levels/Level_3", level);
         Console.WriteLine($"// Level with {CountObjects(level)} objects");
 
-        GameManager.Instance!.dataCreatePlayer = new DataCreatePlayer { level = 3 };
-        SceneManager.LoadScene("Gameplay");
-        _host.Step();
+        GameplayStart.Open(_host, level: 3, play: false);
         _controller = GameController.Instance!;
         _host.Step();
         if (CountObjects(_controller.currentLevel!.SceneObject) != CountObjects(level))

@@ -2,9 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using LongArm.Engine.Core;
 using LongArm.Engine.Hosting;
-using LongArm.Engine.Scenes;
 using LongArm.Game.Level;
-using LongArm.Game.Progress;
 
 namespace LongArm.Benchmarks.Level;
 
@@ -27,12 +25,8 @@ public class LevelPlayBenchmarks
     public void Setup()
     {
         _host = new HeadlessHost(ContentFolder.Find(), frameTime: 0.02f);
-        GameManager.Instance!.dataCreatePlayer = new DataCreatePlayer { level = 3 };
-        SceneManager.LoadScene("Gameplay");
-        _host.Step();
-        _controller = GameController.Instance!;        // the menu has built level 3 behind it
-        GameStates.Instance!.GameState = GameState.Playing;
-        _host.Step();
+        GameplayStart.Open(_host, level: 3, play: true);
+        _controller = GameController.Instance!;
         var hand = _controller.currentLevel!.SceneObject.GetComponentInChildren<HandController>()!.Transform;
         var at = new Vector2(hand.Position.X, hand.Position.Y);
         foreach (var target in WayRoundTheBookshelf)
@@ -47,7 +41,7 @@ public class LevelPlayBenchmarks
         }
         var bends = _controller.currentLevel.SceneObject.GetComponentInChildren<ThiefStart>()!._lineRenderer!.PositionCount - 2;
         if (bends < 2) throw new InvalidOperationException($"The benchmark's way left {bends} bends; it needs two.");
-        if (GameStates.Instance.GameState != GameState.Playing) throw new InvalidOperationException($"The benchmark's way ended the level ({GameStates.Instance.GameState}).");
+        if (GameStates.Instance!.GameState != GameState.Playing) throw new InvalidOperationException($"The benchmark's way ended the level ({GameStates.Instance.GameState}).");
     }
 
     [GlobalCleanup]
