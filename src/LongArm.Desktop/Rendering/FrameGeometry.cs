@@ -7,9 +7,10 @@ namespace LongArm.Desktop.Rendering;
 /// <summary>
 /// The triangles of a whole frame, item by item, kept from frame to frame so that only what changed is
 /// made and drawn again. Per frame: <see cref="Begin"/>, <see cref="Update"/> for every item in drawing
-/// order (world pass, then canvas), <see cref="End"/>. An item that differs from the one drawn at its place
-/// last frame is tessellated again, and the pixels it covered and now covers are marked dirty, as are
-/// those of items that are gone. Then either <see cref="RedrawsAll"/> (the first frame, a new size or
+/// order (world pass, then canvas), <see cref="End"/>. An item that looks other than the one drawn at its
+/// place last frame, or has moved from it by a visible part of a pixel (<see cref="ItemGeometry"/>), is
+/// tessellated again, and the pixels it covered and now covers are marked dirty, as are those of items
+/// that are gone. Then either <see cref="RedrawsAll"/> (the first frame, a new size or
 /// background, or most of the view changed) or only <see cref="Dirty"/> must be drawn: every item whose
 /// bounds meet a dirty rectangle, cut to it. Everywhere else the target still holds last frame's pixels,
 /// which are what these items drew there; a still frame draws nothing at all.
@@ -74,12 +75,13 @@ public sealed class FrameGeometry
     {
         if (_count == _items.Count) _items.Add(new ItemGeometry());
         var geometry = _items[_count++];
-        if (geometry.Matches(item, points, passToPixels)) return;
+        var toPixels = item.Transform * passToPixels;
+        if (geometry.Matches(item, points, toPixels)) return;
 
         if (geometry.IsSet) MarkDirty(geometry.Bounds);
         PixelRect? clip = item.Clipped ? ClipOf(item, passToPixels) : null;
-        geometry.Remember(item, points, passToPixels, clip);
-        Make(geometry, item, points, item.Transform * passToPixels);
+        geometry.Remember(item, points, toPixels, clip);
+        Make(geometry, item, points, toPixels);
         MarkDirty(geometry.Bounds);
         Remade++;
     }

@@ -80,6 +80,36 @@ public sealed class Mesh
         IndexCount += indices.Length;
     }
 
+    /// <summary>
+    /// Adds those of the ready-made triangles that can touch <paramref name="rect"/>'s pixels (their box meets
+    /// it): a few changed pixels under a large shape cost its nearby triangles, not all of them. The vertices
+    /// are copied whole, as <see cref="Append"/> does; only the triangles' indices are chosen.
+    /// </summary>
+    public void AppendMeeting(ReadOnlySpan<VertexPositionColorTexture> vertices, ReadOnlySpan<int> indices, in PixelRect rect)
+    {
+        var offset = VertexCount;
+        Append(vertices, ReadOnlySpan<int>.Empty);
+        if (IndexCount + indices.Length > Indices.Length)
+        {
+            var grown = Indices;
+            Array.Resize(ref grown, Math.Max(Indices.Length * 2, IndexCount + indices.Length));
+            Indices = grown;
+        }
+        var count = IndexCount;
+        for (var i = 0; i + 2 < indices.Length; i += 3)
+        {
+            var a = vertices[indices[i]].Position;
+            var b = vertices[indices[i + 1]].Position;
+            var c = vertices[indices[i + 2]].Position;
+            if (MathF.Max(a.X, MathF.Max(b.X, c.X)) <= rect.Left || MathF.Min(a.X, MathF.Min(b.X, c.X)) >= rect.Right ||
+                MathF.Max(a.Y, MathF.Max(b.Y, c.Y)) <= rect.Bottom || MathF.Min(a.Y, MathF.Min(b.Y, c.Y)) >= rect.Top) continue;
+            Indices[count++] = indices[i] + offset;
+            Indices[count++] = indices[i + 1] + offset;
+            Indices[count++] = indices[i + 2] + offset;
+        }
+        IndexCount = count;
+    }
+
     /// <summary>Two triangles over a quad whose corners go round in order.</summary>
     public void AddQuad(int a, int b, int c, int d)
     {

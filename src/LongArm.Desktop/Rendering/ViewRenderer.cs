@@ -150,18 +150,26 @@ public sealed class ViewRenderer : IDisposable
             var item = _frame[i];
             if (!item.Bounds.Intersects(rect)) continue;
             SetClip(item.Clip is { } clip ? clip.Intersect(rect) : rect);
-            Append(item);
+            Append(item, rect);
         }
     }
 
-    /// <summary>Adds an item's pieces to the batch, drawing the batch first where a piece needs another texture or would not fit.</summary>
-    private void Append(ItemGeometry item)
+    /// <summary>
+    /// Adds an item's pieces to the batch, drawing the batch first where a piece needs another texture or would
+    /// not fit; for a dirty <paramref name="rect"/> the item reaches out of, only its triangles that meet it
+    /// (the scissor would drop the others' pixels, but a software rasteriser still sets up every triangle).
+    /// </summary>
+    private void Append(ItemGeometry item, PixelRect? rect = null)
     {
+        var whole = rect is not { } cut || item.Bounds.Intersect(cut) == item.Bounds;
         for (var p = 0; p < item.PieceCount; p++)
         {
             var piece = item[p];
             Prepare(piece.Texture, piece.VertexCount);
-            _mesh.Append(piece.Vertices.AsSpan(0, piece.VertexCount), piece.Indices.AsSpan(0, piece.IndexCount));
+            var vertices = piece.Vertices.AsSpan(0, piece.VertexCount);
+            var indices = piece.Indices.AsSpan(0, piece.IndexCount);
+            if (whole) _mesh.Append(vertices, indices);
+            else _mesh.AppendMeeting(vertices, indices, rect!.Value);
         }
     }
 

@@ -8,8 +8,8 @@ namespace LongArm.Desktop.Tests.Rendering;
 
 /// <summary>
 /// What a frame draws again: nothing when nothing changed, the old and new places of what moved or went,
-/// everything when the view itself changed. Boxes are drawn straight in pixels of a 200 × 200 view, from
-/// their bottom-left corner.
+/// everything when the view itself changed; a move under a quarter pixel is not drawn until it adds up.
+/// Boxes are drawn straight in pixels of a 200 × 200 view, from their bottom-left corner.
 /// </summary>
 public sealed class FrameGeometryTests
 {
@@ -155,24 +155,75 @@ public sealed class FrameGeometryTests
         Assert.Equal(1, _frame.Remade);
     }
 
+    private static DrawItem Turned(DrawItem item, float radians) { item.Transform = Matrix3x2.CreateRotation(radians) * item.Transform; return item; }
+
+    private static DrawItem Scaled(DrawItem item, float scale) { item.Transform = Matrix3x2.CreateScale(scale) * item.Transform; return item; }
+
+    private static DrawItem AsText(DrawItem item) { item.Kind = DrawKind.Text; item.Content = "loot"; return item; }
+
+    /// <summary>The farthest point of the item decides: a long bar turned a hair moves its far end most.</summary>
+    public static TheoryData<string, DrawItem, DrawItem, bool> SmallMoves => new()
+    {
+        { "a fifth of a pixel to the side", Box(30, 30), Box(30.2f, 30), false },
+        { "a third of a pixel up", Box(30, 30), Box(30, 30.33f), true },
+        { "a bar 150 px long turned by 0.1° (its end 0.26 px away)", Box(10, 10, 150), Turned(Box(10, 10, 150), 0.1f * MathF.PI / 180f), true },
+        { "a bar 150 px long turned by 0.05° (its end 0.13 px away)", Box(10, 10, 150), Turned(Box(10, 10, 150), 0.05f * MathF.PI / 180f), false },
+        { "a box 100 px wide grown by 0.4 %", Box(10, 10, 100), Scaled(Box(10, 10, 100), 1.004f), true },
+        { "a text a tenth of a pixel to the side", AsText(Box(30, 30)), AsText(Box(30.1f, 30)), true },
+    };
+
+    [Theory]
+    [MemberData(nameof(SmallMoves))]
+    public void An_item_is_made_again_once_any_point_of_it_moved_a_quarter_pixel(string why, DrawItem before, DrawItem after, bool remade)
+    {
+        Frame(before);
+        Frame(after);
+        Assert.True((_frame.Remade == 1) == remade, why);
+        if (!remade) Assert.True(_frame.Dirty.Count == 0 && !_frame.RedrawsAll, $"{why}: nothing is drawn again");
+    }
+
+    [Fact]
+    public void A_slow_drift_is_drawn_whenever_it_has_gone_a_quarter_pixel_from_where_it_was_drawn()
+    {
+        var remadeAt = new List<int>();
+        for (var step = 0; step <= 10; step++)
+        {
+            Frame(Box(30 + step * 0.1f, 30));
+            if (step > 0 && _frame.Remade == 1) remadeAt.Add(step);
+        }
+        Assert.Equal([3, 6, 9], remadeAt); // small steps add up against the drawn place instead of each passing unseen
+    }
+
+    [Fact]
+    public void A_camera_moved_a_hair_keeps_what_it_shows()
+    {
+        _frame.Begin(ViewSize, ViewSize, Color.Black, false);
+        _frame.Update(Box(30, 30), [], Matrix3x2.Identity);
+        _frame.End();
+        _frame.Begin(ViewSize, ViewSize, Color.Black, false);
+        _frame.Update(Box(30, 30), [], Matrix3x2.CreateTranslation(0.1f, 0f));
+        _frame.End();
+        Assert.Equal(0, _frame.Remade);
+    }
+
     /// <summary>A field a later change adds to draw items must take part in the comparison, or its changes would never be drawn.</summary>
     [Fact]
-    public void Every_field_of_a_draw_item_counts_but_its_submitter_and_its_place_in_the_point_buffer()
+    public void Every_field_of_a_draw_item_counts_but_its_submitter_its_place_in_the_point_buffer_and_its_transform()
     {
-        var ignored = new[] { nameof(DrawItem.Source), nameof(DrawItem.PointStart) };
+        var ignored = new[] { nameof(DrawItem.Source), nameof(DrawItem.PointStart), nameof(DrawItem.Transform) };
         var original = Box(30, 30);
         original.Content = "loot";
         foreach (var field in typeof(DrawItem).GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
             object changed = original;
             field.SetValue(changed, Other(field.GetValue(original), field.FieldType));
-            var same = ItemGeometry.SameDrawing(original, (DrawItem)changed);
+            var same = ItemGeometry.SameLook(original, (DrawItem)changed);
             Assert.True(same == ignored.Contains(field.Name), $"{field.Name}: a change {(same ? "went unseen" : "was seen")}");
         }
 
         var sameText = original;
         sameText.Content = new string("loot".AsSpan());
-        Assert.True(ItemGeometry.SameDrawing(original, sameText), "a text with the same characters draws the same");
+        Assert.True(ItemGeometry.SameLook(original, sameText), "a text with the same characters draws the same");
     }
 
     private static object Other(object? value, Type type) => value switch
