@@ -27,8 +27,8 @@ namespace LongArm.Desktop.Hosting;
 /// applied, the world steps; each draw: the render list is built, drawn into the
 /// 9:16 view's render target, and the view is placed in the window with bars around it.
 /// <para>The fonts, the sounds and the world with its first scene (<see cref="WorldStart"/>) are prepared
-/// on worker threads from process start, the world's first frame too unless a replay, a recording or the
-/// editor feeds the frames; the first update waits for the fonts and takes the world. The
+/// on worker threads from process start, the world's first frame and its draw list too unless a replay, a
+/// recording or the editor feeds the frames; the first update waits for the fonts and takes the world. The
 /// sounds reach the sound output a few frames in (<see cref="StartUpSounds"/>), which opens the sound
 /// device then (once).</para>
 /// <para>Focus lost or minimised tells the world it is paused (the game saves then); closing the window,
@@ -53,7 +53,8 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private readonly IWindowMode? _mode;
     private readonly GraphicsDeviceManager _graphics;
     private readonly DesktopInput _input = new();
-    private readonly RenderList _renderList = new();
+    private RenderList _renderList = new();
+    private bool _renderListBuilt;
     private World? _world;
     private SdlEventWatch? _events;
     private ViewRenderer? _renderer;
@@ -183,7 +184,8 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         if (_world == null || _renderer == null || _view == null) return;
-        _world.GetSystem<RenderSystem>().BuildFrame(_renderList);
+        if (!_renderListBuilt) _world.GetSystem<RenderSystem>().BuildFrame(_renderList);
+        _renderListBuilt = false;
 
         GraphicsDevice.SetRenderTarget(_view);
         _renderer.Draw(_renderList, _view.Width, _view.Height);
@@ -298,6 +300,11 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _ads = _start.Ads;
         _firstFrameStepped = _start.FirstFrameStepped;
         OnWindowSized();
+        if (_start.TakeFirstFrameList(Screen.Width, Screen.Height) is { } list)
+        {
+            _renderList = list;
+            _renderListBuilt = true;
+        }
         _session?.Started(Screen.Width, Screen.Height);
         WorldBegun();
     }

@@ -4,6 +4,7 @@ using LongArm.Desktop.AdVideo;
 using LongArm.Engine.Core;
 using LongArm.Engine.Display;
 using LongArm.Engine.Preferences;
+using LongArm.Engine.Rendering;
 using LongArm.Game.Services;
 using LongArm.Game.Sound;
 
@@ -16,7 +17,7 @@ namespace LongArm.Desktop.Hosting;
 /// its first scene and the ad overlay, in a view of the size the window will most likely have (the window's
 /// first update sets the size it has), and, unless the window feeds or records the frames, the world's
 /// first frame, the costliest of the start's (the loading scene starts every service and asks for the
-/// game-play scene in it). The main thread waits for the platform before it shows the window, so an unusable
+/// game-play scene in it), and that frame's draw list. The main thread waits for the platform before it shows the window, so an unusable
 /// data folder still ends the start with nothing shown, and takes the world at the window's first update.
 /// Until then only this worker touches the engine; what the platform threw is thrown again where the main
 /// thread waits for it, what the first scene threw where the world is taken (never earlier, however fast it failed).
@@ -28,8 +29,11 @@ public sealed class WorldStart : IDisposable
     private readonly ManualResetEventSlim _platformDone = new(false);
     private readonly ManualResetEventSlim _worldDone = new(false);
     private DesktopPlatform? _platform;
+    private readonly int _viewWidth;
+    private readonly int _viewHeight;
     private AdSimulator? _ads;
     private World? _world;
+    private RenderList? _firstFrameList;
     private ExceptionDispatchInfo? _platformFailure;
     private ExceptionDispatchInfo? _worldFailure;
 
@@ -42,6 +46,8 @@ public sealed class WorldStart : IDisposable
     public WorldStart(Func<DesktopPlatform?> makePlatform, Action<World, AdSimulator> startScene, IAudioOutput audio, string configFolder,
         int viewWidth, int viewHeight, bool stepFirstFrame)
     {
+        _viewWidth = viewWidth;
+        _viewHeight = viewHeight;
         var thread = new Thread(() =>
         {
             try
@@ -77,6 +83,8 @@ public sealed class WorldStart : IDisposable
                     _ads.Tick(FirstFrameTime);
                     world.Step(FirstFrameTime);
                     FirstFrameStepped = true;
+                    _firstFrameList = new RenderList();
+                    world.GetSystem<RenderSystem>().BuildFrame(_firstFrameList);
                 }
                 _world = world;
             }
@@ -97,6 +105,17 @@ public sealed class WorldStart : IDisposable
 
     /// <summary>Whether the world comes with its first frame stepped, so the window draws it before it steps again.</summary>
     public bool FirstFrameStepped { get; private set; }
+
+    /// <summary>
+    /// The draw list of the stepped first frame, built here too, when the view still has the size this start
+    /// assumed (a list is built for one view's camera and canvas); null otherwise, and after the first call.
+    /// </summary>
+    public RenderList? TakeFirstFrameList(int viewWidth, int viewHeight)
+    {
+        var list = _firstFrameList;
+        _firstFrameList = null;
+        return viewWidth == _viewWidth && viewHeight == _viewHeight ? list : null;
+    }
 
     /// <summary>Why the data folder cannot be used, once <see cref="WaitForPlatform"/> returned false; else empty.</summary>
     public string Problem { get; private set; } = "";

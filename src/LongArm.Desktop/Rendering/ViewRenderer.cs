@@ -14,8 +14,8 @@ namespace LongArm.Desktop.Rendering;
 /// the game view. World items go through the camera (orthographic, the list's half height, y up),
 /// canvas items through the reference canvas fitted into the view (<see cref="CanvasSpace.ToScreenMatrix"/>);
 /// both become triangles in view pixels, batched per texture and drawn with premultiplied alpha (textured
-/// batches through the sprite effect, the program the window's blit compiles anyway, so the first frame
-/// compiles one shader program less). A clipped
+/// batches through the sprite effect, the program the window's blit compiles anyway; the first frame draws
+/// its plain batches through it too, so the first picture waits for no other program). A clipped
 /// canvas item (inside a scroll list) is drawn under a scissor rectangle; the batch is drawn whenever the
 /// clip changes, so items keep their order.
 /// <para>Items are tessellated only when they change and only the parts of the view that changed are drawn
@@ -32,6 +32,8 @@ public sealed class ViewRenderer : IDisposable
     private readonly TextDrawer _text;
     private readonly SpriteTextures _textures;
     private readonly RasterizerState _scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private readonly Texture2D _white;
+    private bool _drewOnce;
     private int _height;
     private bool _clipped;
     private Rectangle _scissor;
@@ -43,6 +45,8 @@ public sealed class ViewRenderer : IDisposable
         // Untextured batches (most shapes) skip the texture: a software rasteriser then neither interpolates
         // texture coordinates nor samples, which is most of a triangle's and a pixel's cost there.
         _plain = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = false, LightingEnabled = false };
+        _white = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
+        _white.SetData([XnaColor.White]);
         var tessellator = new Tessellator(new Mesh());
         _text = new TextDrawer(device, fonts, tessellator);
         _textures = new SpriteTextures(device);
@@ -123,6 +127,7 @@ public sealed class ViewRenderer : IDisposable
         }
         DrawMesh();
         SetClip(null);
+        _drewOnce = true;
     }
 
     private void Update(RenderList list, DrawItemList items, in Matrix3x2 passToPixels)
@@ -194,7 +199,9 @@ public sealed class ViewRenderer : IDisposable
     private void DrawMesh()
     {
         if (_mesh.IsEmpty) return;
-        var texture = _mesh.Texture;
+        // The first frame draws its plain batches with the white pixel, the same pixels through the program
+        // the window's blit compiles anyway: the first picture does not wait for a second program to compile.
+        var texture = _mesh.Texture ?? (_drewOnce ? null : _white);
         Effect effect = texture is null ? _plain : _textured;
         TrianglesDrawn += _mesh.IndexCount / 3;
         foreach (var pass in effect.CurrentTechnique.Passes)
@@ -211,6 +218,7 @@ public sealed class ViewRenderer : IDisposable
     public void Dispose()
     {
         _textures.Dispose();
+        _white.Dispose();
         _scissored.Dispose();
         _plain.Dispose();
         _textured.Dispose();
