@@ -74,16 +74,19 @@ public static class Program
             ? new EditorSession(options.EditorFile ?? Path.Combine(folders.Data, "levels", "level.json"), Path.Combine(AppContext.BaseDirectory, "content"),
                 () => window?.RequestQuit(), () => DateTime.UtcNow)
             : null;
+        int? startLevel = null;
+        var game = options.Characters is null && !options.Showcase && editor is null;
         Action<World, AdSimulator> startScene = options.Characters is { } page ? (_, _) => CharacterShowcase.Build(page)
             : options.Showcase ? (_, ads) => ShowcaseScene.Build(options, ads)
             : editor is not null ? (world, _) => editor.Start(world)
-            : (world, _) => GameStartUp.Begin(world, options, replay?.Level, levelText);
+            : (world, _) => startLevel = GameStartUp.Begin(world, options, replay?.Level, levelText);
+        Action<World>? readAhead = game ? world => GameStartUp.ReadAhead(world, startLevel) : null;
         var platformFolders = options.Editor ? folders with { Data = Path.Combine(folders.Data, "editor-play"), Config = Path.Combine(folders.Data, "editor-play") } : folders;
         Func<DesktopPlatform?> makePlatform = options.Showcase || options.Characters is not null ? () => null
             : () => new DesktopPlatform(platformFolders.Data, platformFolders.Config);
         var view = session is { ViewWidth: > 0 } ? (session.ViewWidth, session.ViewHeight) : (GameWindowHost.WindowWidth, GameWindowHost.WindowHeight);
         using var start = new WorldStart(makePlatform, startScene, sounds.Output, folders.Config, view.Item1, view.Item2,
-            stepFirstFrame: session is null && editor is null);
+            stepFirstFrame: session is null && editor is null, readAhead);
 
         using var host = new GameWindowHost(options, folders, fonts, sounds, start, session, editor);
         window = host;

@@ -14,12 +14,13 @@ namespace LongArm.Desktop.Hosting;
 /// plays as, then the loading scene is loaded (on the level of <c>--level</c> or of the replay, when there is
 /// one); it loads the game-play scene itself. The platform services (<see cref="DesktopPlatform"/>) must
 /// already be in place. The assets the loading scene goes on to read (the game-play scene, its first windows,
-/// the level) are read here too, since this runs while the window opens (<see cref="WorldStart"/>) and the
-/// loading scene then finds them read.
+/// the level) are read by <see cref="ReadAhead"/>, which the start's worker runs once the first frame is ready
+/// (<see cref="WorldStart"/>), so the loading scene then finds them read.
 /// </summary>
 public static class GameStartUp
 {
-    public static void Begin(World world, LaunchOptions options, int? replayLevel = null, string? levelText = null)
+    /// <summary>Opens the loading scene; returns the level it starts on (null: the saved one).</summary>
+    public static int? Begin(World world, LaunchOptions options, int? replayLevel = null, string? levelText = null)
     {
         var level = replayLevel ?? options.Level;
         if (options.LevelFile is { } file && levelText is not null)
@@ -30,7 +31,12 @@ public static class GameStartUp
         LoadingScene.Open(level);
         if (options.PlaySound is { } cue) SoundManager.PlaySound(cue);
         if (options.OpenWindow is { } window) StartWindowOpener.Add(window);
+        return level;
+    }
 
+    /// <summary>Reads the game-play scene, its first windows and the level <see cref="Begin"/> started on (null: the saved one).</summary>
+    public static void ReadAhead(World world, int? level)
+    {
         var played = level ?? GameManager.Instance?.dataCreatePlayer?.level ?? 1;
         foreach (var asset in (string[])[SceneRegistry.ScenesFolder + GameManager.GAMEPLAY_SCENE, ScreenIds.MenuWindow, ScreenIds.GamePlayWindow, ResourcesFolderPath.LevelPath(played)])
             world.Content.LoadAsset(asset);

@@ -67,6 +67,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private bool _steppedSinceDraw;
     private bool _firstFrameStepped;
     private string? _drawnScene;
+    private string _firstScene = "";
     private string? _drawnWindow;
 
     public GameWindowHost(LaunchOptions options, DataFolders folders, BackgroundWork<FontLibrary> fonts,
@@ -130,11 +131,11 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
             Exit();
             return;
         }
-        if (_world == null)
+        if (_renderer == null)
         {
-            // The start-up update (MonoGame runs it before its loop) only takes the world; the first frame is
-            // stepped at the next tick, or was on the start's worker, so the first scene is seen even when it
-            // moves on after a frame or two.
+            // The start-up update (MonoGame runs it before its loop) only takes the world, or the first frame
+            // the start's worker stepped; the first frame is stepped at the next tick, or was on the worker, so
+            // the first scene is seen even when it moves on after a frame or two.
             StartWorld();
             base.Update(gameTime);
             return;
@@ -150,13 +151,14 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _steppedSinceDraw = true;
         if (_firstFrameStepped)
         {
-            // The start's worker stepped the first frame; it is drawn before the world steps again, and from
-            // this tick on the ticks are paced.
+            // The start's worker stepped the first frame; it is drawn before the world steps again (and before
+            // the window takes the world from the worker), and from this tick on the ticks are paced.
             _firstFrameStepped = false;
             IsFixedTimeStep = true;
             base.Update(gameTime);
             return;
         }
+        if (_world == null) TakeWorld();
 
         if (_framesDrawn >= StartUpSounds.FramesBeforeSound) _sounds.Feed(StartUpWait);
         var keyboard = Keyboard.GetState();
@@ -183,8 +185,8 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
-        if (_world == null || _renderer == null || _view == null) return;
-        if (!_renderListBuilt) _world.GetSystem<RenderSystem>().BuildFrame(_renderList);
+        if (_renderer == null || _view == null || (_world == null && !_renderListBuilt)) return;
+        if (!_renderListBuilt) _world!.GetSystem<RenderSystem>().BuildFrame(_renderList);
         _renderListBuilt = false;
 
         GraphicsDevice.SetRenderTarget(_view);
@@ -199,8 +201,8 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
 
         _framesDrawn++;
         _steppedSinceDraw = false;
-        LogSceneChange();
-        LogWindowChange();
+        LogSceneChange(_world?.Scenes.ActiveScene.Name ?? _firstScene, _world?.Time.FrameCount ?? 1);
+        if (_world != null) LogWindowChange();
         if (_framesDrawn == 1)
         {
             FirstFrameMilliseconds = MillisecondsSinceStart();
@@ -239,6 +241,8 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     protected override void EndRun()
     {
         if (_session != null && !_session.Save()) ExitCode = 1;
+        // Closed before the first frame was drawn: the world is still the worker's until taken, and shuts down too.
+        if (_world == null && _renderListBuilt) TakeWorld();
         if (_world != null)
         {
             _world.Shutdown();
@@ -258,12 +262,11 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     }
 
     /// <summary>One log line when a frame first shows another scene, so a run can be followed (and its start timed) from its log.</summary>
-    private void LogSceneChange()
+    private void LogSceneChange(string scene, int frame)
     {
-        var scene = _world!.Scenes.ActiveScene.Name;
         if (scene == _drawnScene) return;
         _drawnScene = scene;
-        Log.Info($"Window: drawing the scene '{scene}' (frame {_world.Time.FrameCount}, drawn frame {_framesDrawn}, {MillisecondsSinceStart():F0} ms after process start)");
+        Log.Info($"Window: drawing the scene '{scene}' (frame {frame}, drawn frame {_framesDrawn}, {MillisecondsSinceStart():F0} ms after process start)");
     }
 
     /// <summary>One log line when a frame first shows another window on top of the scene's window frame (or none).</summary>
@@ -292,21 +295,35 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         base.Dispose(disposing);
     }
 
+    /// <summary>
+    /// The fonts and the renderer, then the first frame the start's worker stepped, if it fits the view, while
+    /// the worker reads ahead (the world is taken after that frame is drawn), or else the world at once.
+    /// </summary>
     private void StartWorld()
     {
         var fonts = _fonts.Take(StartUpWait) ?? FontLibrary.Empty();
         _renderer = new ViewRenderer(GraphicsDevice, fonts);
-        _world = _start.TakeWorld();
         _ads = _start.Ads;
-        _firstFrameStepped = _start.FirstFrameStepped;
         OnWindowSized();
-        if (_start.TakeFirstFrameList(Screen.Width, Screen.Height) is { } list)
+        if (_start.TakeFirstFrame(Screen.Width, Screen.Height) is { } first)
         {
-            _renderList = list;
+            _renderList = first.List;
+            _firstScene = first.Scene;
             _renderListBuilt = true;
+            _firstFrameStepped = true;
         }
-        _session?.Started(Screen.Width, Screen.Height);
+        else
+        {
+            TakeWorld();
+            _firstFrameStepped = _start.FirstFrameStepped;
+        }
         WorldBegun();
+    }
+
+    private void TakeWorld()
+    {
+        _world = _start.TakeWorld();
+        _session?.Started(Screen.Width, Screen.Height);
     }
 
     /// <summary>A fresh world the window's mode asked for (a new run: the preferences read again) and its start step.</summary>

@@ -17,7 +17,8 @@ namespace LongArm.Desktop.Hosting;
 /// its first scene and the ad overlay, in a view of the size the window will most likely have (the window's
 /// first update sets the size it has), and, unless the window feeds or records the frames, the world's
 /// first frame, the costliest of the start's (the loading scene starts every service and asks for the
-/// game-play scene in it), and that frame's draw list. The main thread waits for the platform before it shows the window, so an unusable
+/// game-play scene in it), and that frame's draw list; then it reads ahead what the first scene goes on to
+/// need (the window draws the first frame meanwhile). The main thread waits for the platform before it shows the window, so an unusable
 /// data folder still ends the start with nothing shown, and takes the world at the window's first update.
 /// Until then only this worker touches the engine; what the platform threw is thrown again where the main
 /// thread waits for it, what the first scene threw where the world is taken (never earlier, however fast it failed).
@@ -27,6 +28,7 @@ public sealed class WorldStart : IDisposable
     /// <summary>Far longer than a start takes; past it the start has hung, and saying so beats a window that never opens.</summary>
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(60);
     private readonly ManualResetEventSlim _platformDone = new(false);
+    private readonly ManualResetEventSlim _firstFrameDone = new(false);
     private readonly ManualResetEventSlim _worldDone = new(false);
     private DesktopPlatform? _platform;
     private readonly int _viewWidth;
@@ -34,6 +36,7 @@ public sealed class WorldStart : IDisposable
     private AdSimulator? _ads;
     private World? _world;
     private RenderList? _firstFrameList;
+    private string _firstScene = "";
     private ExceptionDispatchInfo? _platformFailure;
     private ExceptionDispatchInfo? _worldFailure;
 
@@ -43,8 +46,9 @@ public sealed class WorldStart : IDisposable
     /// <param name="configFolder">Where the preferences are kept.</param>
     /// <param name="viewWidth">The view the window will most likely have, in pixels.</param>
     /// <param name="stepFirstFrame">Whether the world's first frame is stepped here too (<see cref="FirstFrameStepped"/>); not for a run whose frames are fed or recorded from the window.</param>
+    /// <param name="readAhead">Reads what the first scene goes on to need, once the first frame is ready to draw; null for nothing.</param>
     public WorldStart(Func<DesktopPlatform?> makePlatform, Action<World, AdSimulator> startScene, IAudioOutput audio, string configFolder,
-        int viewWidth, int viewHeight, bool stepFirstFrame)
+        int viewWidth, int viewHeight, bool stepFirstFrame, Action<World>? readAhead = null)
     {
         _viewWidth = viewWidth;
         _viewHeight = viewHeight;
@@ -58,6 +62,7 @@ public sealed class WorldStart : IDisposable
             {
                 Problem = e.Message;
                 _platformDone.Set();
+                _firstFrameDone.Set();
                 _worldDone.Set();
                 return;
             }
@@ -65,6 +70,7 @@ public sealed class WorldStart : IDisposable
             {
                 _platformFailure = ExceptionDispatchInfo.Capture(e);
                 _platformDone.Set();
+                _firstFrameDone.Set();
                 _worldDone.Set();
                 return;
             }
@@ -83,9 +89,13 @@ public sealed class WorldStart : IDisposable
                     _ads.Tick(FirstFrameTime);
                     world.Step(FirstFrameTime);
                     FirstFrameStepped = true;
-                    _firstFrameList = new RenderList();
-                    world.GetSystem<RenderSystem>().BuildFrame(_firstFrameList);
+                    var list = new RenderList();
+                    world.GetSystem<RenderSystem>().BuildFrame(list);
+                    _firstScene = world.Scenes.ActiveScene.Name;
+                    _firstFrameList = list;
                 }
+                _firstFrameDone.Set();
+                readAhead?.Invoke(world);
                 _world = world;
             }
             catch (Exception e)
@@ -94,6 +104,7 @@ public sealed class WorldStart : IDisposable
             }
             finally
             {
+                _firstFrameDone.Set();
                 _worldDone.Set();
             }
         }) { IsBackground = true, Name = "starting the game" };
@@ -107,14 +118,17 @@ public sealed class WorldStart : IDisposable
     public bool FirstFrameStepped { get; private set; }
 
     /// <summary>
-    /// The draw list of the stepped first frame, built here too, when the view still has the size this start
-    /// assumed (a list is built for one view's camera and canvas); null otherwise, and after the first call.
+    /// The draw list of the stepped first frame and its scene's name, waiting for them if need be, when the
+    /// view still has the size this start assumed (a list is built for one view's camera and canvas): the
+    /// window can draw it while this worker still reads ahead, before it takes the world. Null otherwise
+    /// (the window then takes the world, which is also where a failed start is thrown), and after the first call.
     /// </summary>
-    public RenderList? TakeFirstFrameList(int viewWidth, int viewHeight)
+    public (RenderList List, string Scene)? TakeFirstFrame(int viewWidth, int viewHeight)
     {
+        if (!_firstFrameDone.Wait(Wait)) throw new TimeoutException($"The world's first frame was not ready within {Wait.TotalSeconds:F0} s.");
         var list = _firstFrameList;
         _firstFrameList = null;
-        return viewWidth == _viewWidth && viewHeight == _viewHeight ? list : null;
+        return list is not null && viewWidth == _viewWidth && viewHeight == _viewHeight ? (list, _firstScene) : null;
     }
 
     /// <summary>Why the data folder cannot be used, once <see cref="WaitForPlatform"/> returned false; else empty.</summary>
