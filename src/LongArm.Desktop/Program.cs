@@ -13,10 +13,11 @@ using LongArm.Game.Services;
 namespace LongArm.Desktop;
 
 /// <summary>
-/// Entry point of the desktop game: reads the flags, finds the data folders, starts the log, starts
-/// finding fonts, making sounds and, on a third worker, setting the platform services (the game reads its
-/// settings, progress and analytics through them) and loading the first scene, while the window opens;
-/// then runs the window until it closes: the game, the showcase, or the level editor (<c>--editor</c>).
+/// Entry point of the desktop game: reads the flags and finds the data folders; then, while this thread
+/// makes the window, a worker starts the log and the start's own workers: finding fonts, making sounds and
+/// setting the platform services (the game reads its settings, progress and analytics through them) and
+/// loading the first scene; then runs the window until it closes: the game, the showcase, or the level
+/// editor (<c>--editor</c>).
 /// SIGTERM and SIGINT close the window as the close button does, so the game saves on the way out (the
 /// editor asks first when its level has unsaved changes).
 /// Exit codes: 0 done, 1 the screenshot could not be written, 2 bad flags or a data folder that cannot
@@ -54,42 +55,21 @@ public static class Program
         }
 
         var folders = DataFolders.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
-        using var file = OpenLog(folders, out var problem);
-        if (file == null) return Unusable(folders, problem);
-        var console = new ConsoleLogSink();
-        Log.AddSink(console);
-        Log.AddSink(file);
-        Log.Info($"LongArm starting; data in {folders.Data}, settings in {folders.Config}");
-
-        // The platform and the world's first scene are made on a worker while the window opens; the
-        // showcases run no game code, so they get no platform, only a bare ad simulator for the video button.
-        // The editor's test plays keep their progress apart from the player's.
         AlsaMessages.Quiet(Environment.GetEnvironmentVariable);
-        var fonts = new BackgroundWork<FontLibrary>("finding fonts",
-            () => FontLibrary.Load(new FontLocator(), FontLanguages.All, [FontLanguages.Of(new DesktopLocale().SystemLanguage)]));
-        var sounds = new StartUpSounds();
         var session = ReplaySession.For(options, replay);
         GameWindowHost? window = null;
-        var editor = options.Editor
-            ? new EditorSession(options.EditorFile ?? Path.Combine(folders.Data, "levels", "level.json"), Path.Combine(AppContext.BaseDirectory, "content"),
-                () => window?.RequestQuit(), () => DateTime.UtcNow)
-            : null;
-        int? startLevel = null;
-        var game = options.Characters is null && !options.Showcase && editor is null;
-        Action<World, AdSimulator> startScene = options.Characters is { } page ? (_, _) => CharacterShowcase.Build(page)
-            : options.Showcase ? (_, ads) => ShowcaseScene.Build(options, ads)
-            : editor is not null ? (world, _) => editor.Start(world)
-            : (world, _) => startLevel = GameStartUp.Begin(world, options, replay?.Level, levelText);
-        Action<World>? readAhead = game ? world => GameStartUp.ReadAhead(world, startLevel) : null;
-        var platformFolders = options.Editor ? folders with { Data = Path.Combine(folders.Data, "editor-play"), Config = Path.Combine(folders.Data, "editor-play") } : folders;
-        Func<DesktopPlatform?> makePlatform = options.Showcase || options.Characters is not null ? () => null
-            : () => new DesktopPlatform(platformFolders.Data, platformFolders.Config);
-        var view = session is { ViewWidth: > 0 } ? (session.ViewWidth, session.ViewHeight) : (GameWindowHost.WindowWidth, GameWindowHost.WindowHeight);
-        using var start = new WorldStart(makePlatform, startScene, sounds.Output, folders.Config, view.Item1, view.Item2,
-            stepFirstFrame: session is null && editor is null, readAhead);
 
-        using var host = new GameWindowHost(options, folders, fonts, sounds, start, session, editor);
+        // The log and the start's workers are set going on a worker of their own while this thread makes the
+        // window (it is shown only when the window runs, after the data folder proved usable).
+        var starting = Task.Run(() => StartWork(options, replay, levelText, folders, session, () => window?.RequestQuit()));
+        using var host = new GameWindowHost(options, folders, session);
         window = host;
+        var started = starting.GetAwaiter().GetResult();
+        if (started.File is not { } file) return Unusable(folders, started.Problem);
+        using var log = file;
+        using var start = started.Start!;
+        var console = started.Console!;
+        host.Prepare(started.Fonts!, started.Sounds!, start, started.Editor);
         if (!start.WaitForPlatform())
         {
             Log.RemoveSink(console);
@@ -106,22 +86,6 @@ public static class Program
         Log.RemoveSink(console);
         return host.ExitCode;
 
-        // The data folder is unusable when its folders cannot be made or no file can be opened in it.
-        static FileLogSink? OpenLog(DataFolders folders, out string problem)
-        {
-            problem = "";
-            try
-            {
-                folders.Create();
-                return new FileLogSink(Path.Combine(folders.Logs, "longarm.log"));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                problem = e.Message;
-                return null;
-            }
-        }
-
         static int Unusable(DataFolders folders, string reason)
         {
             Console.Error.WriteLine($"LongArm: the data folder {folders.Data} cannot be used: {reason}");
@@ -134,6 +98,67 @@ public static class Program
             context.Cancel = true;
             Log.Info($"Signal {context.Signal}: closing the window");
             host.RequestQuit();
+        }
+    }
+
+    /// <summary>
+    /// Opens the log in the data folder (no sink, with the problem, when it cannot be: the folder is unusable),
+    /// then sets the start's workers going: finding fonts, making sounds, and the platform with the world's
+    /// first scene (<see cref="WorldStart"/>); with <c>--editor</c> it opens the editor's level, whose window
+    /// closes through <paramref name="requestQuit"/>.
+    /// </summary>
+    private static StartedWork StartWork(LaunchOptions options, Replay? replay, string? levelText, DataFolders folders,
+        ReplaySession? session, Action requestQuit)
+    {
+        var file = OpenLog(folders, out var problem);
+        if (file == null) return new StartedWork(null, null, null, null, null, null, problem);
+        var console = new ConsoleLogSink();
+        Log.AddSink(console);
+        Log.AddSink(file);
+        Log.Info($"LongArm starting; data in {folders.Data}, settings in {folders.Config}");
+        var editor = options.Editor
+            ? new EditorSession(options.EditorFile ?? Path.Combine(folders.Data, "levels", "level.json"), Path.Combine(AppContext.BaseDirectory, "content"),
+                requestQuit, () => DateTime.UtcNow)
+            : null;
+
+        // The showcases run no game code, so they get no platform, only a bare ad simulator for the video
+        // button. The editor's test plays keep their progress apart from the player's.
+        var fonts = new BackgroundWork<FontLibrary>("finding fonts",
+            () => FontLibrary.Load(new FontLocator(), FontLanguages.All, [FontLanguages.Of(new DesktopLocale().SystemLanguage)]));
+        var sounds = new StartUpSounds();
+        int? startLevel = null;
+        var game = options.Characters is null && !options.Showcase && editor is null;
+        Action<World, AdSimulator> startScene = options.Characters is { } page ? (_, _) => CharacterShowcase.Build(page)
+            : options.Showcase ? (_, ads) => ShowcaseScene.Build(options, ads)
+            : editor is not null ? (world, _) => editor.Start(world)
+            : (world, _) => startLevel = GameStartUp.Begin(world, options, replay?.Level, levelText);
+        Action<World>? readAhead = game ? world => GameStartUp.ReadAhead(world, startLevel) : null;
+        var platformFolders = options.Editor ? folders with { Data = Path.Combine(folders.Data, "editor-play"), Config = Path.Combine(folders.Data, "editor-play") } : folders;
+        Func<DesktopPlatform?> makePlatform = options.Showcase || options.Characters is not null ? () => null
+            : () => new DesktopPlatform(platformFolders.Data, platformFolders.Config);
+        var view = session is { ViewWidth: > 0 } ? (session.ViewWidth, session.ViewHeight) : (GameWindowHost.WindowWidth, GameWindowHost.WindowHeight);
+        var start = new WorldStart(makePlatform, startScene, sounds.Output, folders.Config, view.Item1, view.Item2,
+            stepFirstFrame: session is null && editor is null, readAhead);
+        return new StartedWork(file, console, fonts, sounds, start, editor, "");
+    }
+
+    /// <summary>What <see cref="StartWork"/> set going, or only the problem of an unusable data folder.</summary>
+    private sealed record StartedWork(FileLogSink? File, ConsoleLogSink? Console, BackgroundWork<FontLibrary>? Fonts,
+        StartUpSounds? Sounds, WorldStart? Start, EditorSession? Editor, string Problem);
+
+    // The data folder is unusable when its folders cannot be made or no file can be opened in it.
+    private static FileLogSink? OpenLog(DataFolders folders, out string problem)
+    {
+        problem = "";
+        try
+        {
+            folders.Create();
+            return new FileLogSink(Path.Combine(folders.Logs, "longarm.log"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return null;
         }
     }
 

@@ -45,12 +45,12 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private static readonly TimeSpan StartUpWait = TimeSpan.FromSeconds(30);
     private readonly LaunchOptions _options;
     private readonly DataFolders _folders;
-    private readonly BackgroundWork<FontLibrary> _fonts;
-    private readonly StartUpSounds _sounds;
-    private readonly WorldStart _start;
+    private BackgroundWork<FontLibrary>? _fonts;
+    private StartUpSounds? _sounds;
+    private WorldStart? _start;
     private AdSimulator? _ads;
     private readonly ReplaySession? _session;
-    private readonly IWindowMode? _mode;
+    private IWindowMode? _mode;
     private readonly GraphicsDeviceManager _graphics;
     private readonly DesktopInput _input = new();
     private RenderList _renderList = new();
@@ -70,16 +70,12 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private string _firstScene = "";
     private string? _drawnWindow;
 
-    public GameWindowHost(LaunchOptions options, DataFolders folders, BackgroundWork<FontLibrary> fonts,
-        StartUpSounds sounds, WorldStart start, ReplaySession? session = null, IWindowMode? mode = null)
+    /// <summary>Makes the window (not shown until <see cref="Game.Run()"/>); <see cref="Prepare"/> must come before the run.</summary>
+    public GameWindowHost(LaunchOptions options, DataFolders folders, ReplaySession? session = null)
     {
         _options = options;
         _folders = folders;
-        _fonts = fonts;
-        _sounds = sounds;
-        _start = start;
         _session = session;
-        _mode = mode;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = WindowWidth,
@@ -97,6 +93,15 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = "LongArm";
+    }
+
+    /// <summary>What the start's workers make while the window is made (the fonts, the sounds, the world), and the window's mode.</summary>
+    public void Prepare(BackgroundWork<FontLibrary> fonts, StartUpSounds sounds, WorldStart start, IWindowMode? mode = null)
+    {
+        _fonts = fonts;
+        _sounds = sounds;
+        _start = start;
+        _mode = mode;
     }
 
     /// <summary>0 after a normal run or a saved screenshot; 1 when the screenshot or the recording could not be written.</summary>
@@ -160,7 +165,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         }
         if (_world == null) TakeWorld();
 
-        if (_framesDrawn >= StartUpSounds.FramesBeforeSound) _sounds.Feed(StartUpWait);
+        if (_framesDrawn >= StartUpSounds.FramesBeforeSound) _sounds!.Feed(StartUpWait);
         var keyboard = Keyboard.GetState();
         var live = _session?.LiveInput(EngineInput.State) ?? EngineInput.State;
         _input.BeginFrame(live, keyboard, Mouse.GetState());
@@ -287,7 +292,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         if (disposing)
         {
             _events?.Dispose();
-            _sounds.Output.Dispose();
+            _sounds?.Output.Dispose();
             _renderer?.Dispose();
             _view?.Dispose();
             _blit?.Dispose();
@@ -301,9 +306,9 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     /// </summary>
     private void StartWorld()
     {
-        var fonts = _fonts.Take(StartUpWait) ?? FontLibrary.Empty();
+        var fonts = _fonts!.Take(StartUpWait) ?? FontLibrary.Empty();
         _renderer = new ViewRenderer(GraphicsDevice, fonts);
-        _ads = _start.Ads;
+        _ads = _start!.Ads;
         OnWindowSized();
         if (_start.TakeFirstFrame(Screen.Width, Screen.Height) is { } first)
         {
@@ -315,14 +320,14 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         else
         {
             TakeWorld();
-            _firstFrameStepped = _start.FirstFrameStepped;
+            _firstFrameStepped = _start!.FirstFrameStepped;
         }
         WorldBegun();
     }
 
     private void TakeWorld()
     {
-        _world = _start.TakeWorld();
+        _world = _start!.TakeWorld();
         _session?.Started(Screen.Width, Screen.Height);
     }
 
