@@ -35,24 +35,14 @@ public sealed class Mesh
 
     public int AddVertex(float x, float y, XnaColor color, float u = 0.5f, float v = 0.5f)
     {
-        if (VertexCount == Vertices.Length)
-        {
-            var grown = Vertices;
-            Array.Resize(ref grown, Vertices.Length * 2);
-            Vertices = grown;
-        }
+        Reserve(1, 0);
         Vertices[VertexCount] = new VertexPositionColorTexture(new XnaVector3(x, y, 0f), color, new XnaVector2(u, v));
         return VertexCount++;
     }
 
     public void AddTriangle(int a, int b, int c)
     {
-        if (IndexCount + 3 > Indices.Length)
-        {
-            var grown = Indices;
-            Array.Resize(ref grown, Indices.Length * 2);
-            Indices = grown;
-        }
+        Reserve(0, 3);
         Indices[IndexCount++] = a;
         Indices[IndexCount++] = b;
         Indices[IndexCount++] = c;
@@ -61,18 +51,7 @@ public sealed class Mesh
     /// <summary>Adds ready-made triangles whose indices count from their own first vertex.</summary>
     public void Append(ReadOnlySpan<VertexPositionColorTexture> vertices, ReadOnlySpan<int> indices)
     {
-        if (VertexCount + vertices.Length > Vertices.Length)
-        {
-            var grown = Vertices;
-            Array.Resize(ref grown, Math.Max(Vertices.Length * 2, VertexCount + vertices.Length));
-            Vertices = grown;
-        }
-        if (IndexCount + indices.Length > Indices.Length)
-        {
-            var grown = Indices;
-            Array.Resize(ref grown, Math.Max(Indices.Length * 2, IndexCount + indices.Length));
-            Indices = grown;
-        }
+        Reserve(vertices.Length, indices.Length);
         vertices.CopyTo(Vertices.AsSpan(VertexCount));
         var offset = VertexCount;
         for (var i = 0; i < indices.Length; i++) Indices[IndexCount + i] = indices[i] + offset;
@@ -87,14 +66,10 @@ public sealed class Mesh
     /// </summary>
     public void AppendMeeting(ReadOnlySpan<VertexPositionColorTexture> vertices, ReadOnlySpan<int> indices, in PixelRect rect)
     {
+        Reserve(vertices.Length, indices.Length);
         var offset = VertexCount;
-        Append(vertices, ReadOnlySpan<int>.Empty);
-        if (IndexCount + indices.Length > Indices.Length)
-        {
-            var grown = Indices;
-            Array.Resize(ref grown, Math.Max(Indices.Length * 2, IndexCount + indices.Length));
-            Indices = grown;
-        }
+        vertices.CopyTo(Vertices.AsSpan(VertexCount));
+        VertexCount += vertices.Length;
         var count = IndexCount;
         for (var i = 0; i + 2 < indices.Length; i += 3)
         {
@@ -108,6 +83,23 @@ public sealed class Mesh
             Indices[count++] = indices[i + 2] + offset;
         }
         IndexCount = count;
+    }
+
+    /// <summary>Grows the arrays (to twice their size, or more) so that this many vertices and indices more fit.</summary>
+    private void Reserve(int vertices, int indices)
+    {
+        if (VertexCount + vertices > Vertices.Length)
+        {
+            var grown = Vertices;
+            Array.Resize(ref grown, Math.Max(Vertices.Length * 2, VertexCount + vertices));
+            Vertices = grown;
+        }
+        if (IndexCount + indices > Indices.Length)
+        {
+            var grown = Indices;
+            Array.Resize(ref grown, Math.Max(Indices.Length * 2, IndexCount + indices));
+            Indices = grown;
+        }
     }
 
     /// <summary>Two triangles over a quad whose corners go round in order.</summary>
