@@ -163,7 +163,12 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
             base.Update(gameTime);
             return;
         }
-        if (_world == null) TakeWorld();
+        if (_world == null)
+        {
+            // The worker may still have been reading ahead: the wait is no game time to catch up on.
+            TakeWorld();
+            ResetElapsedTime();
+        }
 
         if (_framesDrawn >= StartUpSounds.FramesBeforeSound) _sounds!.Feed(StartUpWait);
         var keyboard = Keyboard.GetState();
